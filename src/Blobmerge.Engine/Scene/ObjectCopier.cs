@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Blobmerge.Engine.Scene;
+
+/// <summary>
+/// Copies object trees. Component fields that are copied: public fields (unless <see cref="DontCopyAttribute"/>),
+/// fields marked <see cref="AuthoredAttribute"/>, and the backing fields of public auto-properties with a setter.
+/// References to objects, transforms and components of the copied tree are remapped to their copies, also
+/// inside arrays and lists; instances of classes marked <see cref="AuthoredAttribute"/> are copied deeply;
+/// everything else (assets, strings, records) is shared.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly Dictionary<Type, FieldInfo[]> s_dataFields = new();
+
+    public static SceneObject Copy(World world, SceneObject template)
+    {
+        var objects = new Dictionary<SceneObject, SceneObject>();
+        var components = new Dictionary<Component, Component>();
+        var root = CopyTree(world, template, null, objects, components);
+        var map = new Map(objects, components);
+        foreach (var (source, copy) in components) CopyFields(source, copy, FieldsOf(source.GetType()), map);
+        return root;
+    }
+
+    private static SceneObject CopyTree(World world, SceneObject source, SceneObject? parent,
+        Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        var copy = SceneObject.CreateIn(world, source.Name);
+        objects[source] = copy;
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActive(source.ActiveSelf);
+        if (parent != null) copy.Transform.SetParent(parent.Transform, false);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        foreach (var component in source.Components)
+        {
+            if (component.Destroyed) continue;
+            var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            components[component] = clone;
+            copy.AddComponent(clone);
+            clone.Enabled = component.Enabled;
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (!child.SceneObject.IsDestroyed) CopyTree(world, child.SceneObject, copy, objects, components);
+        }
+        return copy;
+    }
+
+    private static void CopyFields(object source, object target, FieldInfo[] fields, Map map)
+    {
+        foreach (var field in fields)
+        {
+            field.SetValue(target, map.Remap(field.GetValue(source)));
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (s_fields)
+        {
+            if (s_fields.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsInitOnly && !field.IsPublic && field.GetCustomAttribute<AuthoredAttribute>() == null) continue;
+                    if (IsCopied(field)) list.Add(field);
+                }
+            }
+            cached = list.ToArray();
+            s_fields[type] = cached;
+            return cached;
+        }
+    }
+
+    private static bool IsCopied(FieldInfo field)
+    {
+        if (field.GetCustomAttribute<DontCopyAttribute>() != null) return false;
+        if (field.IsPublic) return true;
+        if (field.GetCustomAttribute<AuthoredAttribute>() != null) return true;
+        if (field.DeclaringType?.GetCustomAttribute<AuthoredAttribute>(inherit: false) != null) return true;
+        if (field.GetCustomAttribute<CompilerGeneratedAttribute>() != null && field.Name.StartsWith('<'))
+        {
+            var name = field.Name[1..field.Name.IndexOf('>')];
+            var property = field.DeclaringType!.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            return property?.GetMethod?.IsPublic == true && property.SetMethod != null;
+        }
+        return false;
+    }
+
+    private static FieldInfo[] DataFieldsOf(Type type)
+    {
+        lock (s_dataFields)
+        {
+            if (s_dataFields.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            {
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            }
+            cached = list.ToArray();
+            s_dataFields[type] = cached;
+            return cached;
+        }
+    }
+
+    private static bool IsDeepCopied(Type type) => type.GetCustomAttribute<AuthoredAttribute>(inherit: true) != null;
+
+    private sealed class Map(Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        public object? Remap(object? value)
+        {
+            switch (value)
+            {
+                case null:
+                    return null;
+                case SceneObject obj:
+                    return objects.TryGetValue(obj, out var o) ? o : obj;
+                case Transform t:
+                    return objects.TryGetValue(t.SceneObject, out var ot) ? ot.Transform : t;
+                case Component c:
+                    return components.TryGetValue(c, out var oc) ? oc : c;
+                case string:
+                    return value;
+                case Array array:
+                    return RemapArray(array);
+                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                    return RemapList(list);
+            }
+            var type = value.GetType();
+            if (!type.IsValueType && IsDeepCopied(type))
+            {
+                var copy = RuntimeHelpers.GetUninitializedObject(type);
+                CopyFields(value, copy, DataFieldsOf(type), this);
+                return copy;
+            }
+            return value;
+        }
+
+        private object RemapArray(Array array)
+        {
+            var element = array.GetType().GetElementType()!;
+            if (element.IsValueType && !element.IsGenericType) return array.Clone();
+            var copy = Array.CreateInstance(element, array.Length);
+            for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i)), i);
+            return copy;
+        }
+
+        private IList RemapList(IList list)
+        {
+            var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+            foreach (var item in list) copy.Add(Remap(item));
+            return copy;
+        }
+    }
+}

@@ -1,0 +1,215 @@
+namespace Blobmerge.Engine.Scene;
+
+/// <summary>
+/// A node of the scene graph: a name, tag, layer, active flag, a transform and components.
+/// Objects made with the constructor live in <see cref="World.Current"/>; objects made with
+/// <see cref="CreateTemplate"/> belong to no world and only serve as sources for copies.
+/// </summary>
+public sealed partial class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private int _layer;
+
+    /// <summary>Creates a live object in the current world.</summary>
+    public SceneObject(string name = "Object")
+        : this(name, World.Current ?? throw new InvalidOperationException("No world is running; create a World or use CreateTemplate."))
+    {
+    }
+
+    private SceneObject(string name, World? world)
+    {
+        Name = name;
+        World = world;
+        Transform = new Transform(this);
+        InstanceId = world?.NextInstanceId() ?? World.NextTemplateId();
+        world?.Register(this);
+    }
+
+    /// <summary>Creates an object that belongs to no world: a template for copies.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, null);
+
+    internal static SceneObject CreateIn(World world, string name) => new(name, world);
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics and camera layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            if (_layer == value) return;
+            _layer = value;
+            LayerChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>Raised when the layer changes (the physics layer listens).</summary>
+    internal event Action<SceneObject>? LayerChanged;
+
+    /// <summary>Unique identity within the run.</summary>
+    public int InstanceId { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The world this object lives in; null for templates.</summary>
+    public World? World { get; private set; }
+
+    public bool IsTemplate => World == null && !IsDestroyed;
+
+    /// <summary>True once destruction took effect (end of the frame).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True once <see cref="Destroy"/> was asked for, even before it takes effect.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public bool IsAlive => !IsDestroyed;
+
+    /// <summary>Kept across scene loads.</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Activates or deactivates the object; enable and disable hooks run at once for the affected subtree.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        if (World != null && wasActive != ActiveInHierarchy)
+        {
+            World.OnHierarchyActiveChanged(this, ActiveInHierarchy);
+        }
+    }
+
+    /// <summary>Adds a component of type T; its Awake and OnEnable run at once if the object is active.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds an already constructed component (used by copying and by data-built templates).</summary>
+    public Component AddComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        component.SceneObject = this;
+        _components.Add(component);
+        World?.OnComponentAdded(component);
+    }
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.Destroyed) return match;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.Destroyed) results.Add(match);
+        }
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Depth-first search of this object and its descendants, this object first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    /// <summary>This object first, then each parent up to the root.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Schedules the object and its subtree for destruction at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (World != null) World.Destroy(this);
+        else DestroyTemplate();
+    }
+
+    private void DestroyTemplate()
+    {
+        foreach (var child in Transform.Children.ToArray()) child.SceneObject.DestroyTemplate();
+        IsDestroyed = true;
+        IsDestroyPending = true;
+        foreach (var component in _components) component.Destroyed = true;
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        World = null;
+    }
+
+    public override string ToString() => $"{Name}#{InstanceId}";
+}

@@ -1,0 +1,190 @@
+using Blobmerge.Engine.Time;
+
+namespace Blobmerge.Engine.Scene;
+
+/// <summary>
+/// The running game: every live scene object, the lifecycle of their components, the clocks,
+/// the waiting routines, the engine systems and the scenes. One world runs at a time
+/// (<see cref="Current"/>); tests make a fresh one each.
+/// A frame (<see cref="Step"/>) runs: BeforeFrame systems (input) → pending Start calls →
+/// physics steps from the accumulator (FixedUpdate, physics-step routines, PhysicsStep systems) →
+/// Update → Frame systems (tweens, timers) → routines → LateUpdate → AfterLateUpdate systems →
+/// end-of-frame routines → deferred destruction → EndOfFrame systems (preference flush).
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private static int s_templateIds;
+
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startPass = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly HookList _updates = new(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
+    private readonly HookList _fixedUpdates = new(c => c.FixedSlot, (c, s) => c.FixedSlot = s);
+    private readonly HookList _lateUpdates = new(c => c.LateSlot, (c, s) => c.LateSlot = s);
+    private readonly SortedList<(WorldPhase Phase, int Order, int Seq), Action> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private int _nextInstanceId;
+    private int _systemSeq;
+    private float _accumulator;
+    private bool _disposed;
+
+    private static readonly Action<Component> s_update = c => c.Update();
+    private static readonly Action<Component> s_fixedUpdate = c => c.FixedUpdate();
+    private static readonly Action<Component> s_lateUpdate = c => c.LateUpdate();
+
+    public World()
+    {
+        // A newer world replaces the running one (a test that failed may have left one behind).
+        Current = this;
+        Clock = new Clock();
+        Routines = new RoutineRunner(this);
+    }
+
+    /// <summary>The running world, or null when none is.</summary>
+    public static World? Current { get; private set; }
+
+    public Clock Clock { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Largest number of physics steps one frame may run; the rest of the backlog is dropped so a slow frame cannot snowball.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    /// <summary>When false, physics steps only run through <see cref="StepPhysics"/>.</summary>
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>Live scene objects, in creation order except where destruction reordered them.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Number of components currently taking a frame hook (for leak checks and benchmarks).</summary>
+    public int UpdateHookCount => _updates.Count;
+
+    internal int NextInstanceId() => ++_nextInstanceId;
+
+    internal static int NextTemplateId() => -Interlocked.Increment(ref s_templateIds);
+
+    /// <summary>Registers an engine system to run at a point of the frame; lower orders run first.</summary>
+    public IDisposable AddSystem(WorldPhase phase, Action tick, int order = 0)
+    {
+        var key = (phase, order, _systemSeq++);
+        _systems.Add(key, tick);
+        return new SystemHandle(this, key);
+    }
+
+    /// <summary>Keeps one shared engine service per type for the life of the world.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T GetOrAddService<T>(Func<World, T> create) where T : class
+    {
+        var existing = GetService<T>();
+        if (existing != null) return existing;
+        var service = create(this);
+        SetService(service);
+        return service;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Step(float deltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Clock.BeginFrame(deltaSeconds);
+        RunSystems(WorldPhase.BeforeFrame);
+        RunStarts();
+
+        if (AutoSimulation)
+        {
+            _accumulator += Clock.DeltaTime;
+            var steps = 0;
+            while (_accumulator >= Clock.FixedDeltaTime - 1e-6f)
+            {
+                _accumulator -= Clock.FixedDeltaTime;
+                if (steps++ >= MaxPhysicsStepsPerFrame)
+                {
+                    _accumulator = 0;
+                    break;
+                }
+                RunPhysicsStep();
+            }
+        }
+
+        _updates.Run(s_update);
+        RunSystems(WorldPhase.Frame);
+        Routines.RunFrame();
+        _lateUpdates.Run(s_lateUpdate);
+        RunSystems(WorldPhase.AfterLateUpdate);
+        Routines.RunEndOfFrame();
+        FlushDestroyed();
+        RunSystems(WorldPhase.EndOfFrame);
+    }
+
+    /// <summary>Runs one physics step by hand (for manual simulation).</summary>
+    public void StepPhysics()
+    {
+        RunStarts();
+        RunPhysicsStep();
+    }
+
+    private void RunPhysicsStep()
+    {
+        Clock.BeginFixedStep();
+        _fixedUpdates.Run(s_fixedUpdate);
+        Routines.RunFixed();
+        RunSystems(WorldPhase.PhysicsStep);
+        Clock.EndFixedStep();
+    }
+
+    private void RunSystems(WorldPhase phase)
+    {
+        var list = _systems;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var key = list.Keys[i];
+            if (key.Phase != phase) continue;
+            list.Values[i]();
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startPass.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var component in _startPass)
+            {
+                component.StartQueued = false;
+                if (component.Started || !component.IsActiveAndEnabled) continue;
+                component.Started = true;
+                component.Start();
+                if (component.IsActiveAndEnabled && component.EnabledCalled) AddHooks(component);
+            }
+            _startPass.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        foreach (var obj in _objects.ToArray())
+        {
+            if (obj.Transform.Parent == null) Destroy(obj);
+        }
+        FlushDestroyed();
+        _disposed = true;
+        foreach (var service in _services.Values)
+        {
+            if (service is IDisposable disposable) disposable.Dispose();
+        }
+        _services.Clear();
+        if (Current == this) Current = null;
+    }
+
+    private sealed class SystemHandle(World world, (WorldPhase, int, int) key) : IDisposable
+    {
+        public void Dispose() => world._systems.Remove(key);
+    }
+}

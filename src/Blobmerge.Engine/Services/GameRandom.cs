@@ -1,0 +1,26 @@
+namespace Blobmerge.Engine.Services;
+
+/// <summary>The game's one random source. Seeded runs repeat exactly: the same seed and inputs give the same game.</summary>
+public static class GameRandom
+{
+    private static Random s_random = new(0);
+
+    static GameRandom() => Hosting.StaticState.Register(() => Seed(0));
+
+    public static int CurrentSeed { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        CurrentSeed = seed;
+        s_random = new Random(seed);
+    }
+
+    /// <summary>A whole number in [min, max); min when the range is empty.</summary>
+    public static int Range(int min, int max) => max <= min ? min : s_random.Next(min, max);
+
+    /// <summary>A number in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)s_random.NextDouble() * (max - min);
+
+    /// <summary>A number in [0, 1).</summary>
+    public static float Value => (float)s_random.NextDouble();
+}

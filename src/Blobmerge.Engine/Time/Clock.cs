@@ -1,0 +1,70 @@
+namespace Blobmerge.Engine.Time;
+
+/// <summary>
+/// The world's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.
+/// Inside a physics step <see cref="DeltaTime"/> is the fixed step, as physics code expects.
+/// </summary>
+public sealed class Clock
+{
+    private float _frameDelta;
+    private float _sceneLoadedAt;
+
+    /// <summary>Longest game-time frame; a long stall is cut to this so the game does not jump.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>The fixed physics step, 0.02 s.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Factor from real time to game time; 0 pauses game time.</summary>
+    public float TimeScale
+    {
+        get;
+        set => field = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale cannot be negative.") : value;
+    } = 1f;
+
+    public bool InFixedStep { get; private set; }
+
+    /// <summary>Scaled seconds of this frame (the fixed step inside a physics step).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the world started (the physics time inside a physics step).</summary>
+    public float Time => InFixedStep ? FixedTime : FrameTime;
+
+    /// <summary>Scaled seconds at the start of this frame.</summary>
+    public float FrameTime { get; private set; }
+
+    /// <summary>Scaled seconds of physics simulated so far.</summary>
+    public float FixedTime { get; private set; }
+
+    /// <summary>Real seconds since the world started.</summary>
+    public float RealTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public int PhysicsStepCount { get; private set; }
+
+    public float TimeSinceSceneLoad => FrameTime - _sceneLoadedAt;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0 || float.IsNaN(realDelta)) throw new ArgumentOutOfRangeException(nameof(realDelta), realDelta, "A frame cannot last a negative time.");
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        RealTime += realDelta;
+        _frameDelta = MathF.Min(realDelta, MaximumDeltaTime) * TimeScale;
+        FrameTime += _frameDelta;
+    }
+
+    internal void BeginFixedStep()
+    {
+        InFixedStep = true;
+        FixedTime += FixedDeltaTime;
+        PhysicsStepCount++;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+
+    internal void OnSceneLoaded() => _sceneLoadedAt = FrameTime;
+}

@@ -1,0 +1,9 @@
+namespace Blobmerge.Engine.Time;
+
+/// <summary>Yield from a routine to resume at the end of this frame, after LateUpdate.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+
+    private WaitForEndOfFrame() { }
+}

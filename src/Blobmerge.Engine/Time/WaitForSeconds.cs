@@ -1,0 +1,7 @@
+namespace Blobmerge.Engine.Time;
+
+/// <summary>Yield from a routine to resume after this many seconds of scaled game time (on a later frame, also for 0).</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,7 @@
+namespace Blobmerge.Engine.Time;
+
+/// <summary>Yield from a routine to resume on the first later frame at which the condition holds (checked after Update).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
