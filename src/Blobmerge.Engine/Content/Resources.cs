@@ -6,13 +6,13 @@ namespace Blobmerge.Engine.Content;
 /// </summary>
 public static class Resources
 {
-    static Resources() => Hosting.StaticState.Register(() => Loader = new ContentLoader(ContentLoader.DefaultRoot));
+    static Resources() => Hosting.StaticState.Register(() => Source = new ContentLoader(ContentLoader.DefaultRoot));
 
-    /// <summary>The loader in use; the host points it at the content folder next to the executable.</summary>
-    public static ContentLoader Loader { get; set; } = new(ContentLoader.DefaultRoot);
+    /// <summary>The source in use; the content folder next to the executable unless the host or a test sets another.</summary>
+    public static IAssetSource Source { get; set; } = new ContentLoader(ContentLoader.DefaultRoot);
 
     /// <summary>The asset at a path, or null when no file is there. A malformed file throws <see cref="ContentException"/>.</summary>
-    public static object? Load(string path) => Loader.Load(path);
+    public static object? Load(string path) => Source.Load(path);
 
     /// <summary>The asset at a path as a T, or null when no file is there or it holds another kind of asset.</summary>
     public static T? Load<T>(string path) where T : class => Load(path) as T;

@@ -1,0 +1,7 @@
+namespace Blobmerge.Core;
+
+/// <summary>Shortcuts to the shared configuration assets.</summary>
+public static class ConfigHandler
+{
+    public static ApplicationConfig App => ObjectConfig.GetConfig<ApplicationConfig>();
+}

@@ -1,0 +1,34 @@
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Hosting;
+
+namespace Blobmerge.Core;
+
+/// <summary>
+/// Base of every configuration asset. Each class has one shared instance, loaded on first request
+/// from "Configs/" + the class's short name and never reloaded.
+/// </summary>
+public abstract class ObjectConfig
+{
+    private static Dictionary<Type, ObjectConfig>? _cache;
+
+    static ObjectConfig() => StaticState.Register(() => _cache = null);
+
+    /// <summary>Hook for derived configurations; loading does not call it.</summary>
+    public virtual void OnLoad() { }
+
+    public static ObjectConfig GetConfig(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        _cache ??= new Dictionary<Type, ObjectConfig>();
+        if (_cache.TryGetValue(type, out var cached)) return cached;
+        if (Resources.Load("Configs/" + type.Name) is not ObjectConfig loaded)
+        {
+            throw new InvalidOperationException("Имя конфига " + type.FullName + " занято не конфигом");
+        }
+        _cache[type] = loaded;
+        return loaded;
+    }
+
+    /// <summary>The configuration of class T; null when its resource holds a configuration of another class.</summary>
+    public static T GetConfig<T>() where T : ObjectConfig => (GetConfig(typeof(T)) as T)!;
+}
