@@ -1,7 +1,13 @@
+using Blobmerge.Game;
+
 namespace Blobmerge.Core;
 
 /// <summary>Shortcuts to the shared configuration assets.</summary>
 public static class ConfigHandler
 {
     public static ApplicationConfig App => ObjectConfig.GetConfig<ApplicationConfig>();
+
+    public static LevelsConfig Levels => ObjectConfig.GetConfig<LevelsConfig>();
+
+    public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
 }

@@ -1,0 +1,4 @@
+namespace Blobmerge.Game;
+
+/// <summary>A level kind whose generator builds nothing.</summary>
+public sealed class RunnerLevelData : LevelDataBase;
