@@ -73,7 +73,7 @@ public sealed class LevelManager : ExtendedMono
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         _instance = this;
