@@ -1,29 +1,410 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Services;
+
 namespace Blobmerge.Engine.Storage;
 
-/// <summary>Preferences kept in memory and, when a file path is given, in one file written atomically.</summary>
-public sealed class PreferenceStore(string? filePath)
+/// <summary>
+/// Preferences kept in memory and, when a file path is given, in one JSON file. Writes land in
+/// memory at once; <see cref="Flush"/> replaces the file atomically (temporary file beside it,
+/// flushed to disk, renamed over the old one) when something changed since the last flush.
+/// A damaged or unreadable file is moved aside, the store starts empty and one warning is logged.
+/// Main thread only.
+/// </summary>
+/// <remarks>
+/// The file holds one object per value type, so every value reads back with the type it was written with:
+/// <c>{ "ints": { "LevelIndex": 3 }, "floats": { "Volume": 0.5 }, "strings": { "PlaysCount": "2" } }</c>.
+/// Floats that JSON cannot hold are written as the strings "NaN", "Infinity" and "-Infinity".
+/// </remarks>
+public sealed class PreferenceStore : IDisposable
 {
-    private readonly Dictionary<string, object> _values = new();
+    /// <summary>Name of the preferences file inside the data folder.</summary>
+    public const string FileName = "preferences.json";
 
-    public string? FilePath { get; } = filePath;
+    /// <summary>Order of the end-of-frame flush: after the other end-of-frame systems, which may still write.</summary>
+    public const int FlushOrder = 1000;
 
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string StringsSection = "strings";
+
+    private static readonly JsonWriterOptions s_writerOptions = new()
+    {
+        Indented = true,
+        // Keys and strings stay readable in any language; the file is never embedded in a page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly string? _tempPath;
+    private readonly Action _frameFlush;
+    private int _version;
+    private int _savedVersion;
+    private int _failedVersion = -1;
+    private bool _writeFailing;
+    private bool _damagedInPlace;
+    private string _damageReason = "";
+
+    /// <summary>A store backed by the file at <paramref name="filePath"/> (read now if it exists), or in memory only when null.</summary>
+    public PreferenceStore(string? filePath)
+    {
+        _frameFlush = FlushIfChangedSinceLastTry;
+        if (filePath == null) return;
+        FilePath = Path.GetFullPath(filePath);
+        _tempPath = FilePath + ".tmp";
+        Read();
+    }
+
+    /// <summary>The preferences file, or null for a store kept in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True when something changed since the last successful flush.</summary>
+    public bool IsDirty => _version != _savedVersion;
+
+    /// <summary>Opens the store kept in <paramref name="folder"/>/preferences.json; the folder is created on the first write.</summary>
+    public static PreferenceStore Open(string folder) => new(Path.Combine(folder, FileName));
+
+    /// <summary>
+    /// The game's data folder: $XDG_DATA_HOME/Blobmerge (or ~/.local/share/Blobmerge) on Linux, the
+    /// platform's local application data folder followed by Blobmerge elsewhere.
+    /// </summary>
+    public static string DefaultDataFolder() => DefaultDataFolder(
+        OperatingSystem.IsLinux(),
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    internal static string DefaultDataFolder(bool linux, Func<string, string?> environment, string home, string localAppData)
+    {
+        const string app = "Blobmerge";
+        if (linux)
+        {
+            // A relative XDG_DATA_HOME is invalid and must be ignored.
+            var xdg = environment("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, app);
+            if (!string.IsNullOrEmpty(home)) return Path.Combine(home, ".local", "share", app);
+        }
+        else if (!string.IsNullOrEmpty(localAppData))
+        {
+            return Path.Combine(localAppData, app);
+        }
+        throw new InvalidOperationException("No user data folder is known on this machine; pass a profile folder.");
+    }
+
+    /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the value is of another type.</summary>
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.Int : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    /// <summary>Stores an int, replacing any value under the key; storing the value already there changes nothing.</summary>
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
-    public float GetFloat(string key, float defaultValue) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the value is of another type.</summary>
+    public float GetFloat(string key, float defaultValue) => _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.Float : defaultValue;
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
 
-    public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the value is of another type.</summary>
+    public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : defaultValue;
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Entry(Kind.String, 0, 0f, value));
+    }
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _version++;
+    }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _version++;
+    }
 
-    public void Flush() { }
+    /// <summary>
+    /// Writes the file now if anything changed since the last flush. A failed write is logged as an
+    /// error, leaves the previous file as it was, and keeps the changes pending for the next flush.
+    /// </summary>
+    public void Flush()
+    {
+        if (!IsDirty) return;
+        if (FilePath == null)
+        {
+            _savedVersion = _version;
+            return;
+        }
+        var version = _version;
+        try
+        {
+            Write(FilePath, _tempPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failedVersion = version;
+            if (!_writeFailing) Log.Error($"Could not save preferences to {FilePath}: {e.Message}. Changes are kept in memory and saved with the next change or at exit.");
+            _writeFailing = true;
+            return;
+        }
+        _savedVersion = version;
+        if (_writeFailing) Log.Info($"Preferences saved to {FilePath} again.");
+        _writeFailing = false;
+    }
+
+    /// <summary>
+    /// Flushes at the end of every frame of <paramref name="world"/> in which something changed, and
+    /// once more when the world is disposed. Dispose the result to stop the per-frame flush.
+    /// </summary>
+    public IDisposable AttachTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.GetOrAddService(_ => new FlushAtWorldEnd()).Add(this);
+        return world.AddSystem(WorldPhase.EndOfFrame, _frameFlush, FlushOrder);
+    }
+
+    /// <summary>Flushes pending changes (call at exit).</summary>
+    public void Dispose() => Flush();
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == entry) return;
+        _values[key] = entry;
+        _version++;
+    }
+
+    // A write that failed is retried on the next change, not every frame.
+    private void FlushIfChangedSinceLastTry()
+    {
+        if (_version != _savedVersion && _version != _failedVersion) Flush();
+    }
+
+    private void Read()
+    {
+        var path = FilePath!;
+        if (!File.Exists(path)) return;
+        string? problem;
+        try
+        {
+            problem = Parse(File.ReadAllBytes(path), _values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem == null) return;
+        _values.Clear();
+        _damageReason = problem;
+        try
+        {
+            var aside = MoveAside(path);
+            Log.Warning($"Preferences file {path} is damaged ({problem}); kept it as {aside} and started with default preferences.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Never write over the damaged file: saving moves it aside first or fails.
+            _damagedInPlace = true;
+            Log.Warning($"Preferences file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); started with default preferences and will not write over it.");
+        }
+    }
+
+    /// <summary>Renames the file to the first free "name.damaged-N"; returns the new path.</summary>
+    private static string MoveAside(string path)
+    {
+        for (var n = 1; ; n++)
+        {
+            var aside = path + ".damaged-" + n;
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken in the meantime: try the next number.
+            }
+        }
+    }
+
+    private void Write(string path, string tempPath)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (_damagedInPlace)
+        {
+            if (File.Exists(path))
+            {
+                var aside = MoveAside(path);
+                Log.Warning($"Damaged preferences file {path} ({_damageReason}) kept as {aside}.");
+            }
+            _damagedInPlace = false;
+        }
+        var bytes = Serialize();
+        try
+        {
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is harmless: reading ignores it and the next write replaces it.
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
+        {
+            writer.WriteStartObject();
+            WriteSection(writer, IntsSection, Kind.Int, keys);
+            WriteSection(writer, FloatsSection, Kind.Float, keys);
+            WriteSection(writer, StringsSection, Kind.String, keys);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private void WriteSection(Utf8JsonWriter writer, string section, Kind kind, List<string> keys)
+    {
+        writer.WriteStartObject(section);
+        foreach (var key in keys)
+        {
+            var entry = _values[key];
+            if (entry.Kind != kind) continue;
+            writer.WritePropertyName(key);
+            switch (kind)
+            {
+                case Kind.Int:
+                    writer.WriteNumberValue(entry.Int);
+                    break;
+                case Kind.Float when float.IsFinite(entry.Float):
+                    writer.WriteNumberValue(entry.Float);
+                    break;
+                case Kind.Float:
+                    writer.WriteStringValue(float.IsNaN(entry.Float) ? "NaN" : entry.Float > 0 ? "Infinity" : "-Infinity");
+                    break;
+                default:
+                    writer.WriteStringValue(entry.Text);
+                    break;
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Fills <paramref name="values"/> from the file's bytes; returns what is wrong, or null.</summary>
+    private static string? Parse(byte[] bytes, Dictionary<string, Entry> values)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            return $"not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}";
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+            var sections = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var section in root.EnumerateObject())
+            {
+                var kind = section.Name switch
+                {
+                    IntsSection => Kind.Int,
+                    FloatsSection => Kind.Float,
+                    StringsSection => Kind.String,
+                    _ => (Kind?)null,
+                };
+                if (kind == null) return $"unknown section '{section.Name}'";
+                if (!sections.Add(section.Name)) return $"section '{section.Name}' appears twice";
+                if (section.Value.ValueKind != JsonValueKind.Object) return $"section '{section.Name}' is not an object";
+                foreach (var item in section.Value.EnumerateObject())
+                {
+                    if (!TryReadEntry(kind.Value, item.Value, out var entry)) return $"'{item.Name}' in '{section.Name}' is not a valid {section.Name[..^1]}";
+                    if (!values.TryAdd(item.Name, entry)) return $"key '{item.Name}' appears twice";
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool TryReadEntry(Kind kind, JsonElement value, out Entry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case Kind.Int:
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i)) return false;
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
+            case Kind.Float:
+                float f;
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && float.IsFinite((float)d)) f = (float)d;
+                else if (value.ValueKind == JsonValueKind.String && value.GetString() is "NaN") f = float.NaN;
+                else if (value.ValueKind == JsonValueKind.String && value.GetString() is "Infinity") f = float.PositiveInfinity;
+                else if (value.ValueKind == JsonValueKind.String && value.GetString() is "-Infinity") f = float.NegativeInfinity;
+                else return false;
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
+            default:
+                if (value.ValueKind != JsonValueKind.String) return false;
+                entry = new Entry(Kind.String, 0, 0f, value.GetString());
+                return true;
+        }
+    }
+
+    private enum Kind : byte
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+
+    /// <summary>Flushes the attached stores when their world is disposed (after its last OnDestroy calls).</summary>
+    private sealed class FlushAtWorldEnd : IDisposable
+    {
+        private readonly List<PreferenceStore> _stores = new();
+
+        public void Add(PreferenceStore store)
+        {
+            if (!_stores.Contains(store)) _stores.Add(store);
+        }
+
+        public void Dispose()
+        {
+            foreach (var store in _stores) store.Flush();
+        }
+    }
 }

@@ -1,0 +1,48 @@
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Services;
+
+namespace Blobmerge.Engine.Tests.Services;
+
+public sealed class LogTests
+{
+    public LogTests() => StaticState.ResetAll();
+
+    [Fact]
+    public void Lines_carry_their_level_and_a_capture_puts_the_previous_sink_back()
+    {
+        var received = new List<(LogLevel, string)>();
+        Log.Sink = (level, message) => received.Add((level, message));
+        var lines = new List<string>();
+
+        using (Log.Capture(lines))
+        {
+            Log.Info("started");
+            Log.Warning("odd");
+            Log.Error("broken");
+        }
+        Log.Info("after");
+
+        Assert.Equal(["[info] started", "[warning] odd", "[error] broken"], lines);
+        Assert.Equal([(LogLevel.Info, "after")], received);
+    }
+
+    [Fact]
+    public void A_reset_sends_lines_to_standard_error_again()
+    {
+        var previousError = Console.Error;
+        var writer = new StringWriter();
+        Console.SetError(writer);
+        try
+        {
+            Log.Sink = (_, _) => { };
+            StaticState.ResetAll();
+            Log.Warning("to stderr");
+        }
+        finally
+        {
+            Console.SetError(previousError);
+        }
+
+        Assert.Equal("[warning] to stderr" + Environment.NewLine, writer.ToString());
+    }
+}

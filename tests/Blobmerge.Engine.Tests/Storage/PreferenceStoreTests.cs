@@ -1,0 +1,349 @@
+using System.Text.Json;
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Storage;
+
+namespace Blobmerge.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = new();
+    private readonly IDisposable _capture;
+
+    public PreferenceStoreTests()
+    {
+        StaticState.ResetAll();
+        _capture = Log.Capture(_log);
+    }
+
+    public void Dispose()
+    {
+        _capture.Dispose();
+        _folder.Dispose();
+    }
+
+    private string PrefsPath => _folder.PathOf(PreferenceStore.FileName);
+
+    [Fact]
+    public void Values_keep_their_type_and_missing_or_other_typed_keys_give_the_default()
+    {
+        var store = new PreferenceStore(null);
+        store.SetInt("i", 7);
+        store.SetFloat("f", 2.5f);
+        store.SetString("s", "text");
+
+        Assert.Equal(7, store.GetInt("i", -1));
+        Assert.Equal(2.5f, store.GetFloat("f", -1f));
+        Assert.Equal("text", store.GetString("s", "none"));
+        Assert.Equal(-1f, store.GetFloat("i", -1f));
+        Assert.Equal(-1, store.GetInt("f", -1));
+        Assert.Equal("none", store.GetString("i", "none"));
+        Assert.Equal(-1, store.GetInt("s", -1));
+        Assert.Equal(-1, store.GetInt("missing", -1));
+
+        store.SetString("i", "now a string");
+        Assert.Equal(-1, store.GetInt("i", -1));
+        Assert.Equal("now a string", store.GetString("i", ""));
+    }
+
+    [Fact]
+    public void HasKey_delete_and_delete_all()
+    {
+        var store = new PreferenceStore(null);
+        store.SetInt("a", 1);
+        store.SetString("b", "");
+        Assert.True(store.HasKey("a"));
+        Assert.True(store.HasKey("b"));
+        Assert.False(store.HasKey("c"));
+
+        store.DeleteKey("a");
+        store.DeleteKey("never there");
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(5, store.GetInt("a", 5));
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("b"));
+    }
+
+    [Fact]
+    public void Values_round_trip_through_the_file_with_their_types()
+    {
+        using (var store = PreferenceStore.Open(_folder.Root))
+        {
+            store.SetInt("LevelIndex", 3);
+            store.SetInt("Negative", int.MinValue);
+            store.SetFloat("One", 1f);
+            store.SetFloat("Third", 1f / 3f);
+            store.SetFloat("Tiny", 1e-30f);
+            store.SetFloat("NotANumber", float.NaN);
+            store.SetFloat("Up", float.PositiveInfinity);
+            store.SetFloat("Down", float.NegativeInfinity);
+            store.SetString("PlaysCount", "2");
+            store.SetString("Имя конфига", "строка \"в кавычках\"\n");
+            store.SetString("Skins", "{\"a\":[1,2]}");
+        }
+
+        var reopened = PreferenceStore.Open(_folder.Root);
+        Assert.Equal(3, reopened.GetInt("LevelIndex", 0));
+        Assert.Equal(int.MinValue, reopened.GetInt("Negative", 0));
+        Assert.Equal(1f, reopened.GetFloat("One", 0f));
+        Assert.Equal(0, reopened.GetInt("One", 0));
+        Assert.Equal(1f / 3f, reopened.GetFloat("Third", 0f));
+        Assert.Equal(1e-30f, reopened.GetFloat("Tiny", 0f));
+        Assert.True(float.IsNaN(reopened.GetFloat("NotANumber", 0f)));
+        Assert.Equal(float.PositiveInfinity, reopened.GetFloat("Up", 0f));
+        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("Down", 0f));
+        Assert.Equal("2", reopened.GetString("PlaysCount", ""));
+        Assert.Equal(0, reopened.GetInt("PlaysCount", 0));
+        Assert.Equal("строка \"в кавычках\"\n", reopened.GetString("Имя конфига", ""));
+        Assert.Equal("{\"a\":[1,2]}", reopened.GetString("Skins", ""));
+        Assert.False(reopened.IsDirty);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void The_file_is_readable_json_grouped_by_type()
+    {
+        using (var store = PreferenceStore.Open(_folder.Root))
+        {
+            store.SetInt("LevelIndex", 3);
+            store.SetFloat("Volume", 0.5f);
+            store.SetString("Selected_Visual_ID", "forest");
+        }
+
+        var text = File.ReadAllText(PrefsPath);
+        Assert.Contains('\n', text);
+        Assert.Contains("forest", text);
+        using var document = JsonDocument.Parse(text);
+        Assert.Equal(3, document.RootElement.GetProperty("ints").GetProperty("LevelIndex").GetInt32());
+        Assert.Equal(0.5, document.RootElement.GetProperty("floats").GetProperty("Volume").GetDouble());
+        Assert.Equal("forest", document.RootElement.GetProperty("strings").GetProperty("Selected_Visual_ID").GetString());
+    }
+
+    [Fact]
+    public void Flush_writes_only_when_something_changed()
+    {
+        var store = PreferenceStore.Open(Path.Combine(_folder.Root, "created", "on", "demand"));
+        store.Flush();
+        Assert.False(File.Exists(store.FilePath));
+
+        store.SetInt("a", 1);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.True(File.Exists(store.FilePath));
+        Assert.False(store.IsDirty);
+
+        // With the file gone, a flush without changes must not bring it back.
+        File.Delete(store.FilePath!);
+        store.Flush();
+        store.SetInt("a", 1);
+        store.DeleteKey("missing");
+        Assert.False(store.IsDirty);
+        store.Flush();
+        Assert.False(File.Exists(store.FilePath));
+
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.Equal(2, new PreferenceStore(store.FilePath).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void A_flush_replaces_the_file_through_a_temporary_file_and_leaves_none_behind()
+    {
+        var store = PreferenceStore.Open(_folder.Root);
+        store.SetInt("a", 1);
+        store.Flush();
+        store.SetInt("a", 2);
+        store.Flush();
+
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFiles(_folder.Root).Select(Path.GetFileName));
+        Assert.Equal(2, PreferenceStore.Open(_folder.Root).GetInt("a", 0));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":9}}")]
+    [InlineData("{\"ints\":{\"a\":")]
+    [InlineData("")]
+    public void A_crash_between_writes_leaves_the_last_good_file_in_use(string leftoverTemp)
+    {
+        using (var store = PreferenceStore.Open(_folder.Root))
+        {
+            store.SetInt("a", 1);
+        }
+        // Killed after writing the temporary file (whole or in part) but before the rename.
+        File.WriteAllText(PrefsPath + ".tmp", leftoverTemp);
+
+        var reopened = PreferenceStore.Open(_folder.Root);
+        Assert.Equal(1, reopened.GetInt("a", 0));
+        Assert.Empty(_log);
+
+        reopened.SetInt("a", 3);
+        reopened.Flush();
+        Assert.Equal(3, PreferenceStore.Open(_folder.Root).GetInt("a", 0));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
+    [InlineData("{\"ints\":{\"a\":1.5}}")]
+    [InlineData("{\"ints\":{\"a\":99999999999}}")]
+    [InlineData("{\"floats\":{\"a\":\"fast\"}}")]
+    [InlineData("{\"strings\":{\"a\":3}}")]
+    [InlineData("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"1\"}}")]
+    [InlineData("{\"colours\":{}}")]
+    public void A_damaged_file_is_kept_aside_and_the_store_starts_with_defaults(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = PreferenceStore.Open(_folder.Root);
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(42, store.GetInt("a", 42));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".damaged-1"));
+        var line = Assert.Single(_log);
+        Assert.StartsWith("[warning] ", line, StringComparison.Ordinal);
+        Assert.Contains(PrefsPath, line, StringComparison.Ordinal);
+        Assert.Contains("damaged-1", line, StringComparison.Ordinal);
+        Assert.Contains("default", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Earlier_damaged_copies_are_never_overwritten()
+    {
+        File.WriteAllText(PrefsPath + ".damaged-1", "first");
+        File.WriteAllText(PrefsPath, "second");
+        PreferenceStore.Open(_folder.Root);
+        File.WriteAllText(PrefsPath, "third");
+        var store = PreferenceStore.Open(_folder.Root);
+
+        Assert.Equal("first", File.ReadAllText(PrefsPath + ".damaged-1"));
+        Assert.Equal("second", File.ReadAllText(PrefsPath + ".damaged-2"));
+        Assert.Equal("third", File.ReadAllText(PrefsPath + ".damaged-3"));
+
+        store.SetInt("fresh", 1);
+        store.Flush();
+        Assert.Equal(1, PreferenceStore.Open(_folder.Root).GetInt("fresh", 0));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_keeps_the_changes_and_succeeds_later()
+    {
+        // A file where the folder should be makes every write fail.
+        var blocker = _folder.Write("profile", "not a folder");
+        var store = PreferenceStore.Open(blocker);
+        store.SetInt("a", 1);
+
+        store.Flush();
+        store.SetInt("a", 2);
+        store.Flush();
+
+        Assert.True(store.IsDirty);
+        var line = Assert.Single(_log);
+        Assert.StartsWith("[error] ", line, StringComparison.Ordinal);
+
+        File.Delete(blocker);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, PreferenceStore.Open(blocker).GetInt("a", 0));
+        Assert.StartsWith("[info] ", _log[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_attached_store_flushes_at_the_end_of_each_frame_that_changed_something()
+    {
+        using var world = new World();
+        var store = PreferenceStore.Open(_folder.Root);
+        store.AttachTo(world);
+
+        world.Step(1f / 60);
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetInt("LevelIndex", 4);
+        world.Step(1f / 60);
+        Assert.Equal(4, PreferenceStore.Open(_folder.Root).GetInt("LevelIndex", 0));
+
+        File.Delete(PrefsPath);
+        world.Step(1f / 60);
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void Changes_made_by_components_during_a_frame_reach_the_file_in_that_frame()
+    {
+        using var world = new World();
+        var store = PreferenceStore.Open(_folder.Root);
+        store.AttachTo(world);
+        var writer = new SceneObject("writer").AddComponent<PreferenceWriter>();
+        writer.Store = store;
+
+        world.Step(1f / 60);
+        Assert.Equal(1, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
+        world.Step(1f / 60);
+        Assert.Equal(2, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
+    }
+
+    [Fact]
+    public void Disposing_the_world_flushes_what_changed_after_the_last_frame()
+    {
+        var store = PreferenceStore.Open(_folder.Root);
+        using (var world = new World())
+        {
+            store.AttachTo(world);
+            world.Step(1f / 60);
+            store.SetString("late", "yes");
+        }
+
+        Assert.Equal("yes", PreferenceStore.Open(_folder.Root).GetString("late", ""));
+    }
+
+    [Fact]
+    public void A_detached_store_no_longer_flushes_per_frame()
+    {
+        using var world = new World();
+        var store = PreferenceStore.Open(_folder.Root);
+        store.AttachTo(world).Dispose();
+
+        store.SetInt("a", 1);
+        world.Step(1f / 60);
+        Assert.False(File.Exists(PrefsPath));
+        store.Dispose();
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData(true, "/xdg", "/home/u", "", "/xdg/Blobmerge")]
+    [InlineData(true, null, "/home/u", "", "/home/u/.local/share/Blobmerge")]
+    [InlineData(true, "relative/xdg", "/home/u", "", "/home/u/.local/share/Blobmerge")]
+    [InlineData(false, "/xdg", "/home/u", "/appdata/local", "/appdata/local/Blobmerge")]
+    public void The_default_data_folder_follows_the_platform(bool linux, string? xdg, string home, string localAppData, string expected)
+    {
+        var folder = PreferenceStore.DefaultDataFolder(linux, name => name == "XDG_DATA_HOME" ? xdg : null, home, localAppData);
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), folder.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Fact]
+    public void The_static_facade_uses_the_store_it_is_given_and_resets_to_memory()
+    {
+        Preferences.Store = PreferenceStore.Open(_folder.Root);
+        Preferences.SetInt("a", 5);
+        Preferences.Save();
+        Assert.Equal(5, PreferenceStore.Open(_folder.Root).GetInt("a", 0));
+
+        StaticState.ResetAll();
+        Assert.Null(Preferences.Store.FilePath);
+        Assert.Equal(0, Preferences.GetInt("a"));
+    }
+
+    private sealed class PreferenceWriter : Component
+    {
+        public PreferenceStore? Store;
+
+        protected internal override void Update() => Store!.SetInt("frames", Store.GetInt("frames", 0) + 1);
+    }
+}
