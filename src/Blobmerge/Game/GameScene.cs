@@ -1,0 +1,29 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Scene;
+
+namespace Blobmerge.Game;
+
+/// <summary>The game scene: the level catalogue with its generator and the level controller.</summary>
+public sealed class GameScene : IScene
+{
+    public string Name => "Game";
+
+    /// <summary>Loads the configurations before the scene activates, so the first frame does not pay for them.</summary>
+    public IEnumerable<float> Prepare(World world)
+    {
+        _ = ConfigHandler.App;
+        yield return 0.3f;
+        _ = ConfigHandler.Levels;
+        yield return 0.7f;
+        _ = ConfigHandler.VisualDB;
+        yield return 1f;
+    }
+
+    public void Build(World world)
+    {
+        var levels = new SceneObject("LevelManager");
+        var manager = levels.AddComponent<LevelManager>();
+        manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
+        levels.AddComponent<LevelStarter>();
+    }
+}
