@@ -1,0 +1,3 @@
+namespace Blobmerge.Triggers;
+
+public sealed class FloatVariable : GameVariableBase<float>;

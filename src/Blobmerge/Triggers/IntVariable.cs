@@ -1,0 +1,3 @@
+namespace Blobmerge.Triggers;
+
+public sealed class IntVariable : GameVariableBase<int>;
