@@ -11,8 +11,9 @@ public static class Vector3Extensions
     /// <summary>
     /// The launch velocity that carries a body from <paramref name="from"/> to <paramref name="to"/> when thrown
     /// <paramref name="angle"/> degrees above the horizontal under a gravity of magnitude <paramref name="gravity"/>.
-    /// The height difference is corrected only to first order. Not a number when the target is out of reach at
-    /// that angle; test the result with <see cref="IsNaN"/>.
+    /// The height difference is corrected only to first order, by lengthening the horizontal distance by
+    /// height / tan(angle); a target so far below that this distance turns negative gives no number, which
+    /// callers test with <see cref="IsNaN"/>.
     /// </summary>
     public static Vector3 CalculateVelocity(this Vector3 from, Vector3 to, float angle, float gravity = DefaultGravity)
     {

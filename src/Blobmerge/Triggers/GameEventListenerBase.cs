@@ -9,6 +9,7 @@ public abstract class GameEventListenerBase<T, TEvent, TResponse> : Component, I
 {
     [Authored] private TEvent? _gameEvent;
     [Authored] private TResponse? _eventResponse;
+    private bool _listening;
 
     /// <summary>The event answered; changing it while enabled moves the registration.</summary>
     public TEvent? GameEvent
@@ -17,10 +18,9 @@ public abstract class GameEventListenerBase<T, TEvent, TResponse> : Component, I
         set
         {
             if (ReferenceEquals(_gameEvent, value)) return;
-            var registered = IsActiveAndEnabled;
-            if (registered) _gameEvent?.UnregisterListener(this);
+            if (_listening) _gameEvent?.UnregisterListener(this);
             _gameEvent = value;
-            if (registered) _gameEvent?.RegisterListener(this);
+            if (_listening) _gameEvent?.RegisterListener(this);
         }
     }
 
@@ -28,7 +28,15 @@ public abstract class GameEventListenerBase<T, TEvent, TResponse> : Component, I
 
     public void OnEventInvoked(T item) => _eventResponse?.Invoke(item);
 
-    protected override void OnEnable() => _gameEvent?.RegisterListener(this);
+    protected override void OnEnable()
+    {
+        _listening = true;
+        _gameEvent?.RegisterListener(this);
+    }
 
-    protected override void OnDisable() => _gameEvent?.UnregisterListener(this);
+    protected override void OnDisable()
+    {
+        _listening = false;
+        _gameEvent?.UnregisterListener(this);
+    }
 }

@@ -30,18 +30,19 @@ public sealed class EventManagerTests
         Assert.Empty(SingleEventHandler.singleEvents!.events["Win"]);
     }
 
-    [Theory]
-    [InlineData(nameof(MainEnumEvent.Win))]
-    [InlineData(nameof(GameStatesEM.StartGame))]
-    [InlineData(nameof(EnemysEvents.Stage_Win))]
-    [InlineData(nameof(UIEnums.TouchEnums.TouchDown))]
-    public void A_string_key_reaches_the_listeners_of_the_value_of_that_name(string key)
+    public static TheoryData<string, Enum> NamedValues => new()
     {
-        var value = Enum.GetValues<MainEnumEvent>().Cast<Enum>()
-            .Concat(Enum.GetValues<GameStatesEM>().Cast<Enum>())
-            .Concat(Enum.GetValues<EnemysEvents>().Cast<Enum>())
-            .Concat(Enum.GetValues<UIEnums.TouchEnums>().Cast<Enum>())
-            .Single(v => v.ToString() == key);
+        { "Win", MainEnumEvent.Win },
+        { "StartGame", GameStatesEM.StartGame },
+        { "Stage_Win", EnemysEvents.Stage_Win },
+        { "TouchDown", UIEnums.TouchEnums.TouchDown },
+        { "StartShake", CameraEM.StartShake },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedValues))]
+    public void A_string_key_reaches_the_listeners_of_the_value_of_that_name(string key, Enum value)
+    {
         EventManager.Add(value, Record("enum"));
 
         EventManager.Invoke(key);

@@ -1,0 +1,45 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Hosting;
+
+namespace Blobmerge.Tests.Core;
+
+public sealed class ObjectConfigTests
+{
+    public ObjectConfigTests() => StaticState.ResetAll();
+
+    private sealed class TableSource(Dictionary<string, object> assets) : IAssetSource
+    {
+        public List<string> Loaded { get; } = new();
+
+        public object? Load(string path)
+        {
+            Loaded.Add(path);
+            return assets.GetValueOrDefault(path);
+        }
+    }
+
+    [Fact]
+    public void A_configuration_is_loaded_once_by_its_class_name_and_shared()
+    {
+        var source = new TableSource(new() { ["Configs/ApplicationConfig"] = new ApplicationConfig() });
+        Resources.Source = source;
+
+        var first = ConfigHandler.App;
+        var second = ObjectConfig.GetConfig<ApplicationConfig>();
+
+        Assert.Same(first, second);
+        Assert.Equal(60, first.TargetFrameRate);
+        Assert.Equal(["Configs/ApplicationConfig"], source.Loaded);
+    }
+
+    [Fact]
+    public void A_name_taken_by_something_else_fails_with_the_authoring_message()
+    {
+        Resources.Source = new TableSource(new() { ["Configs/ApplicationConfig"] = "not a config" });
+
+        var failure = Assert.Throws<InvalidOperationException>(() => ConfigHandler.App);
+
+        Assert.Equal("Имя конфига Blobmerge.Core.ApplicationConfig занято не конфигом", failure.Message);
+    }
+}
