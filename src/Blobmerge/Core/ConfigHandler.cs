@@ -7,6 +7,8 @@ public static class ConfigHandler
 {
     public static ApplicationConfig App => ObjectConfig.GetConfig<ApplicationConfig>();
 
+    public static GameConfig Game => ObjectConfig.GetConfig<GameConfig>();
+
     public static LevelsConfig Levels => ObjectConfig.GetConfig<LevelsConfig>();
 
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
