@@ -19,7 +19,7 @@ public sealed class Clock
     public float TimeScale
     {
         get;
-        set => field = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale cannot be negative.") : value;
+        set => field = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number, 0 or more.");
     } = 1f;
 
     public bool InFixedStep { get; private set; }

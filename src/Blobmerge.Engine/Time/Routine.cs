@@ -34,6 +34,7 @@ public sealed class Routine
         if (IsDone) return;
         IsDone = true;
         WasStopped = true;
+        Owner.ForgetRoutine(this);
     }
 
     internal enum WaitKind

@@ -36,22 +36,35 @@ internal sealed class RoutineRunner(World world)
     {
         if (waiting.Count == 0) return;
         (waiting, pass) = (pass, waiting);
-        foreach (var routine in pass)
+        var i = 0;
+        try
         {
-            if (routine.IsDone) continue;
-            if (!routine.Owner.IsAlive || !routine.Owner.SceneObject.ActiveInHierarchy)
+            for (; i < pass.Count; i++)
             {
-                routine.Stop();
-                continue;
+                var routine = pass[i];
+                if (routine.IsDone) continue;
+                if (!routine.Owner.IsAlive || !routine.Owner.SceneObject.ActiveInHierarchy)
+                {
+                    routine.Stop();
+                    continue;
+                }
+                if (checkReady && !IsReady(routine))
+                {
+                    waiting.Add(routine);
+                    continue;
+                }
+                Advance(routine);
             }
-            if (checkReady && !IsReady(routine))
-            {
-                waiting.Add(routine);
-                continue;
-            }
-            Advance(routine);
         }
-        pass.Clear();
+        finally
+        {
+            // A routine that threw has ended; the ones after it in this pass keep waiting instead of being lost.
+            for (i++; i < pass.Count; i++)
+            {
+                if (!pass[i].IsDone) waiting.Add(pass[i]);
+            }
+            pass.Clear();
+        }
     }
 
     private bool IsReady(Routine routine)
@@ -63,10 +76,23 @@ internal sealed class RoutineRunner(World world)
             Routine.WaitKind.NextFrame => true,
             Routine.WaitKind.ScaledSeconds => clock.FrameTime >= routine.WaitUntilTime,
             Routine.WaitKind.RealSeconds => clock.RealTime >= routine.WaitUntilTime,
-            Routine.WaitKind.Condition => routine.Condition!() == routine.ConditionValue,
+            Routine.WaitKind.Condition => ConditionHolds(routine),
             Routine.WaitKind.Routine => routine.Awaited!.IsDone,
             _ => true,
         };
+    }
+
+    private static bool ConditionHolds(Routine routine)
+    {
+        try
+        {
+            return routine.Condition!() == routine.ConditionValue;
+        }
+        catch
+        {
+            Finish(routine);
+            throw;
+        }
     }
 
     private void Advance(Routine routine)
