@@ -74,8 +74,8 @@ internal sealed class RoutineRunner(World world)
         return routine.Wait switch
         {
             Routine.WaitKind.NextFrame => true,
-            Routine.WaitKind.ScaledSeconds => clock.FrameTime >= routine.WaitUntilTime,
-            Routine.WaitKind.RealSeconds => clock.RealTime >= routine.WaitUntilTime,
+            Routine.WaitKind.ScaledSeconds => clock.FrameSeconds >= routine.WaitUntilTime,
+            Routine.WaitKind.RealSeconds => clock.RealSeconds >= routine.WaitUntilTime,
             Routine.WaitKind.Condition => ConditionHolds(routine),
             Routine.WaitKind.Routine => routine.Awaited!.IsDone,
             _ => true,
@@ -123,12 +123,12 @@ internal sealed class RoutineRunner(World world)
                 break;
             case WaitForSeconds seconds:
                 routine.Wait = Routine.WaitKind.ScaledSeconds;
-                routine.WaitUntilTime = clock.FrameTime + seconds.Seconds;
+                routine.WaitUntilTime = clock.FrameSeconds + seconds.Seconds;
                 _frame.Add(routine);
                 break;
             case WaitForRealSeconds real:
                 routine.Wait = Routine.WaitKind.RealSeconds;
-                routine.WaitUntilTime = clock.RealTime + real.Seconds;
+                routine.WaitUntilTime = clock.RealSeconds + real.Seconds;
                 _frame.Add(routine);
                 break;
             case WaitUntil until:

@@ -28,6 +28,17 @@ public class ClockTests
         Assert.Equal(180, clock.FrameCount);
     }
 
+    [Fact]
+    public void An_hour_of_frames_keeps_game_and_real_time_exact()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        for (var i = 0; i < 60 * 60 * 60; i++) world.Step(Frame);
+        Assert.Equal(3600f, world.Clock.FrameTime, 2);
+        Assert.Equal(3600f, world.Clock.RealTime, 2);
+        Assert.Equal(3600f, world.Clock.FixedTime, 2);
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
