@@ -24,7 +24,7 @@ public sealed partial class World : IDisposable
     private readonly HookList _lateUpdates = new(c => c.LateSlot, (c, s) => c.LateSlot = s);
     private readonly SortedList<(WorldPhase Phase, int Order, int Seq), SystemEntry> _systems = new();
     // Per phase, the systems in running order; rebuilt after a change so a pass never sees the list move under it.
-    private readonly SystemEntry[]?[] _phaseRuns = new SystemEntry[(int)WorldPhase.EndOfFrame + 1][];
+    private readonly SystemEntry[]?[] _phaseRuns = new SystemEntry[Enum.GetValues<WorldPhase>().Length][];
     private readonly Dictionary<Type, object> _services = new();
     private int _nextInstanceId;
     private int _systemSeq;

@@ -217,6 +217,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_switched_off_or_on_during_the_Update_pass_change_only_from_that_point()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var first = new SceneObject("first").AddComponent<Probe>();
+        var before = new SceneObject("before").AddComponent<Probe>();
+        var after = new SceneObject("after").AddComponent<Probe>();
+        var later = new SceneObject("later").AddComponent<Probe>();
+        world.Step(Frame);
+        before.Enabled = false;
+        world.Step(Frame);
+        Journal.Take();
+
+        // "first" runs, then turns "after" off and "before" back on: "after" misses this Update, "before" waits for the next.
+        first.OnUpdated = p =>
+        {
+            after.Enabled = false;
+            before.Enabled = true;
+            first.OnUpdated = null;
+        };
+        world.Step(Frame);
+        Assert.Equal(["first.Update", "after.OnDisable", "before.OnEnable", "later.Update",
+            "first.LateUpdate", "later.LateUpdate", "before.LateUpdate"], Journal.Take().Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Hooks_are_found_only_where_overridden()
     {
         StaticState.ResetAll();
