@@ -84,8 +84,12 @@ public abstract partial class Component
     public void StopAllRoutines()
     {
         if (_routines == null) return;
-        foreach (var routine in _routines) routine.Stop();
-        _routines.Clear();
+        for (var i = _routines.Count - 1; i >= 0; i--)
+        {
+            var routine = _routines[i];
+            _routines.RemoveAt(i);
+            routine.Stop();
+        }
     }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);

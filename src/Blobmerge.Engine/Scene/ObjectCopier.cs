@@ -35,9 +35,19 @@ internal static class ObjectCopier
         copy.Layer = source.Layer;
         copy.SetActive(source.ActiveSelf);
         if (parent != null) copy.Transform.SetParent(parent.Transform, false);
-        copy.Transform.LocalPosition = source.Transform.LocalPosition;
-        copy.Transform.LocalRotation = source.Transform.LocalRotation;
-        copy.Transform.LocalScale = source.Transform.LocalScale;
+        if (parent == null && source.Transform.Parent != null)
+        {
+            // The copy of a nested object starts as a root standing where the original stands.
+            copy.Transform.LocalPosition = source.Transform.Position;
+            copy.Transform.LocalRotation = source.Transform.Rotation;
+            copy.Transform.LocalScale = source.Transform.LossyScale;
+        }
+        else
+        {
+            copy.Transform.LocalPosition = source.Transform.LocalPosition;
+            copy.Transform.LocalRotation = source.Transform.LocalRotation;
+            copy.Transform.LocalScale = source.Transform.LocalScale;
+        }
         foreach (var component in source.Components)
         {
             if (component.Destroyed) continue;
@@ -116,6 +126,9 @@ internal static class ObjectCopier
 
     private sealed class Map(Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
+        // Each copied container or data object is copied once: shared references stay shared and cycles end.
+        private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
+
         public object? Remap(object? value)
         {
             switch (value)
@@ -138,7 +151,9 @@ internal static class ObjectCopier
             var type = value.GetType();
             if (!type.IsValueType && IsDeepCopied(type))
             {
+                if (_copies.TryGetValue(value, out var done)) return done;
                 var copy = RuntimeHelpers.GetUninitializedObject(type);
+                _copies[value] = copy;
                 CopyFields(value, copy, DataFieldsOf(type), this);
                 return copy;
             }
@@ -147,16 +162,25 @@ internal static class ObjectCopier
 
         private object RemapArray(Array array)
         {
+            if (_copies.TryGetValue(array, out var done)) return done;
             var element = array.GetType().GetElementType()!;
-            if (element.IsValueType && !element.IsGenericType) return array.Clone();
+            if ((element.IsValueType && !element.IsGenericType) || array.Rank != 1)
+            {
+                var clone = array.Clone();
+                _copies[array] = clone;
+                return clone;
+            }
             var copy = Array.CreateInstance(element, array.Length);
+            _copies[array] = copy;
             for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i)), i);
             return copy;
         }
 
         private IList RemapList(IList list)
         {
+            if (_copies.TryGetValue(list, out var done)) return (IList)done;
             var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+            _copies[list] = copy;
             foreach (var item in list) copy.Add(Remap(item));
             return copy;
         }

@@ -64,8 +64,11 @@ public sealed partial class SceneObject
     /// <summary>True once destruction took effect (end of the frame).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True once <see cref="Destroy"/> was asked for, even before it takes effect.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    /// <summary>True once <see cref="Destroy"/> was asked for this object or a parent, even before it takes effect.</summary>
+    public bool IsDestroyPending => IsDestroyed || DestroyQueued || (Transform.Parent?.SceneObject.IsDestroyPending ?? false);
+
+    /// <summary>Destroy was asked for this very object; a child taken out of a destroyed parent before the end of the frame is not.</summary>
+    internal bool DestroyQueued;
 
     public bool IsAlive => !IsDestroyed;
 
@@ -201,7 +204,6 @@ public sealed partial class SceneObject
     {
         foreach (var child in Transform.Children.ToArray()) child.SceneObject.DestroyTemplate();
         IsDestroyed = true;
-        IsDestroyPending = true;
         foreach (var component in _components) component.Destroyed = true;
     }
 

@@ -120,8 +120,8 @@ public sealed partial class World
     /// <summary>Schedules an object and its subtree for destruction at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsDestroyPending || obj.IsDestroyed) return;
-        MarkPending(obj);
+        if (obj.DestroyQueued || obj.IsDestroyed) return;
+        obj.DestroyQueued = true;
         _destroyQueue.Add(obj);
     }
 
@@ -131,12 +131,6 @@ public sealed partial class World
         if (component.Destroyed || component.DestroyPending) return;
         component.DestroyPending = true;
         _destroyQueue.Add(component);
-    }
-
-    private static void MarkPending(SceneObject obj)
-    {
-        obj.IsDestroyPending = true;
-        foreach (var child in obj.Transform.Children) MarkPending(child.SceneObject);
     }
 
     /// <summary>Makes every pending destruction take effect now (end of frame, scene loads).</summary>

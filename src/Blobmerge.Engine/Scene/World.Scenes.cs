@@ -30,7 +30,7 @@ public sealed partial class World
     {
         var scene = SceneAt(index);
         var load = new SceneLoad(index);
-        _loader ??= SceneObject.CreateIn(this, "SceneLoader").AddComponent<SceneLoader>();
+        if (_loader is not { IsAlive: true }) _loader = SceneObject.CreateIn(this, "SceneLoader").AddComponent<SceneLoader>();
         _loader.StartRoutine(RunLoad(load, scene));
         return load;
     }

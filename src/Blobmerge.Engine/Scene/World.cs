@@ -22,7 +22,9 @@ public sealed partial class World : IDisposable
     private readonly HookList _updates = new(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
     private readonly HookList _fixedUpdates = new(c => c.FixedSlot, (c, s) => c.FixedSlot = s);
     private readonly HookList _lateUpdates = new(c => c.LateSlot, (c, s) => c.LateSlot = s);
-    private readonly SortedList<(WorldPhase Phase, int Order, int Seq), Action> _systems = new();
+    private readonly SortedList<(WorldPhase Phase, int Order, int Seq), SystemEntry> _systems = new();
+    // Per phase, the systems in running order; rebuilt after a change so a pass never sees the list move under it.
+    private readonly SystemEntry[]?[] _phaseRuns = new SystemEntry[Enum.GetValues<WorldPhase>().Length][];
     private readonly Dictionary<Type, object> _services = new();
     private int _nextInstanceId;
     private int _systemSeq;
@@ -67,9 +69,12 @@ public sealed partial class World : IDisposable
     /// <summary>Registers an engine system to run at a point of the frame; lower orders run first.</summary>
     public IDisposable AddSystem(WorldPhase phase, Action tick, int order = 0)
     {
+        ArgumentNullException.ThrowIfNull(tick);
         var key = (phase, order, _systemSeq++);
-        _systems.Add(key, tick);
-        return new SystemHandle(this, key);
+        var entry = new SystemEntry(tick);
+        _systems.Add(key, entry);
+        _phaseRuns[(int)phase] = null;
+        return new SystemHandle(this, key, entry);
     }
 
     /// <summary>Keeps one shared engine service per type for the life of the world.</summary>
@@ -136,16 +141,27 @@ public sealed partial class World : IDisposable
         Clock.EndFixedStep();
     }
 
+    /// <summary>Runs the systems of a phase as registered when the pass began; one removed during the pass no longer runs, one added waits for the next pass.</summary>
     private void RunSystems(WorldPhase phase)
     {
-        var list = _systems;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var run = _phaseRuns[(int)phase] ??= SystemsOf(phase);
+        for (var i = 0; i < run.Length; i++)
         {
-            var key = list.Keys[i];
-            if (key.Phase != phase) continue;
-            list.Values[i]();
+            var entry = run[i];
+            if (!entry.Removed) entry.Tick();
         }
+    }
+
+    private SystemEntry[] SystemsOf(WorldPhase phase)
+    {
+        var list = new List<SystemEntry>();
+        var keys = _systems.Keys;
+        var values = _systems.Values;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i].Phase == phase) list.Add(values[i]);
+        }
+        return list.ToArray();
     }
 
     private void RunStarts()
@@ -183,8 +199,20 @@ public sealed partial class World : IDisposable
         if (Current == this) Current = null;
     }
 
-    private sealed class SystemHandle(World world, (WorldPhase, int, int) key) : IDisposable
+    private sealed class SystemEntry(Action tick)
     {
-        public void Dispose() => world._systems.Remove(key);
+        public readonly Action Tick = tick;
+        public bool Removed;
+    }
+
+    private sealed class SystemHandle(World world, (WorldPhase Phase, int, int) key, SystemEntry entry) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (entry.Removed) return;
+            entry.Removed = true;
+            world._systems.Remove(key);
+            world._phaseRuns[(int)key.Phase] = null;
+        }
     }
 }

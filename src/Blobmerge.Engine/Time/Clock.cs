@@ -7,7 +7,11 @@ namespace Blobmerge.Engine.Time;
 public sealed class Clock
 {
     private float _frameDelta;
-    private float _sceneLoadedAt;
+    // Sums are kept in double: a float sum of 1/60 s frames drifts within minutes and stops moving after days.
+    private double _frameTime;
+    private double _fixedTime;
+    private double _realTime;
+    private double _sceneLoadedAt;
 
     /// <summary>Longest game-time frame; a long stall is cut to this so the game does not jump.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -19,7 +23,7 @@ public sealed class Clock
     public float TimeScale
     {
         get;
-        set => field = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale cannot be negative.") : value;
+        set => field = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number, 0 or more.");
     } = 1f;
 
     public bool InFixedStep { get; private set; }
@@ -33,38 +37,44 @@ public sealed class Clock
     public float Time => InFixedStep ? FixedTime : FrameTime;
 
     /// <summary>Scaled seconds at the start of this frame.</summary>
-    public float FrameTime { get; private set; }
+    public float FrameTime => (float)_frameTime;
 
     /// <summary>Scaled seconds of physics simulated so far.</summary>
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)_fixedTime;
 
     /// <summary>Real seconds since the world started.</summary>
-    public float RealTime { get; private set; }
+    public float RealTime => (float)_realTime;
+
+    /// <summary><see cref="FrameTime"/> at full precision.</summary>
+    internal double FrameSeconds => _frameTime;
+
+    /// <summary><see cref="RealTime"/> at full precision.</summary>
+    internal double RealSeconds => _realTime;
 
     public int FrameCount { get; private set; }
 
     public int PhysicsStepCount { get; private set; }
 
-    public float TimeSinceSceneLoad => FrameTime - _sceneLoadedAt;
+    public float TimeSinceSceneLoad => (float)(_frameTime - _sceneLoadedAt);
 
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) throw new ArgumentOutOfRangeException(nameof(realDelta), realDelta, "A frame cannot last a negative time.");
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        RealTime += realDelta;
+        _realTime += realDelta;
         _frameDelta = MathF.Min(realDelta, MaximumDeltaTime) * TimeScale;
-        FrameTime += _frameDelta;
+        _frameTime += _frameDelta;
     }
 
     internal void BeginFixedStep()
     {
         InFixedStep = true;
-        FixedTime += FixedDeltaTime;
+        _fixedTime += FixedDeltaTime;
         PhysicsStepCount++;
     }
 
     internal void EndFixedStep() => InFixedStep = false;
 
-    internal void OnSceneLoaded() => _sceneLoadedAt = FrameTime;
+    internal void OnSceneLoaded() => _sceneLoadedAt = _frameTime;
 }

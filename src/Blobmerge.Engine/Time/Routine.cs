@@ -22,7 +22,7 @@ public sealed class Routine
     public bool WasStopped { get; private set; }
 
     internal WaitKind Wait;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal int ResumeFrame;
     internal Func<bool>? Condition;
     internal bool ConditionValue;
@@ -34,6 +34,7 @@ public sealed class Routine
         if (IsDone) return;
         IsDone = true;
         WasStopped = true;
+        Owner.ForgetRoutine(this);
     }
 
     internal enum WaitKind

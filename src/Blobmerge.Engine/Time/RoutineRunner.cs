@@ -36,22 +36,35 @@ internal sealed class RoutineRunner(World world)
     {
         if (waiting.Count == 0) return;
         (waiting, pass) = (pass, waiting);
-        foreach (var routine in pass)
+        var i = 0;
+        try
         {
-            if (routine.IsDone) continue;
-            if (!routine.Owner.IsAlive || !routine.Owner.SceneObject.ActiveInHierarchy)
+            for (; i < pass.Count; i++)
             {
-                routine.Stop();
-                continue;
+                var routine = pass[i];
+                if (routine.IsDone) continue;
+                if (!routine.Owner.IsAlive || !routine.Owner.SceneObject.ActiveInHierarchy)
+                {
+                    routine.Stop();
+                    continue;
+                }
+                if (checkReady && !IsReady(routine))
+                {
+                    waiting.Add(routine);
+                    continue;
+                }
+                Advance(routine);
             }
-            if (checkReady && !IsReady(routine))
-            {
-                waiting.Add(routine);
-                continue;
-            }
-            Advance(routine);
         }
-        pass.Clear();
+        finally
+        {
+            // A routine that threw has ended; the ones after it in this pass keep waiting instead of being lost.
+            for (i++; i < pass.Count; i++)
+            {
+                if (!pass[i].IsDone) waiting.Add(pass[i]);
+            }
+            pass.Clear();
+        }
     }
 
     private bool IsReady(Routine routine)
@@ -61,12 +74,25 @@ internal sealed class RoutineRunner(World world)
         return routine.Wait switch
         {
             Routine.WaitKind.NextFrame => true,
-            Routine.WaitKind.ScaledSeconds => clock.FrameTime >= routine.WaitUntilTime,
-            Routine.WaitKind.RealSeconds => clock.RealTime >= routine.WaitUntilTime,
-            Routine.WaitKind.Condition => routine.Condition!() == routine.ConditionValue,
+            Routine.WaitKind.ScaledSeconds => clock.FrameSeconds >= routine.WaitUntilTime,
+            Routine.WaitKind.RealSeconds => clock.RealSeconds >= routine.WaitUntilTime,
+            Routine.WaitKind.Condition => ConditionHolds(routine),
             Routine.WaitKind.Routine => routine.Awaited!.IsDone,
             _ => true,
         };
+    }
+
+    private static bool ConditionHolds(Routine routine)
+    {
+        try
+        {
+            return routine.Condition!() == routine.ConditionValue;
+        }
+        catch
+        {
+            Finish(routine);
+            throw;
+        }
     }
 
     private void Advance(Routine routine)
@@ -97,12 +123,12 @@ internal sealed class RoutineRunner(World world)
                 break;
             case WaitForSeconds seconds:
                 routine.Wait = Routine.WaitKind.ScaledSeconds;
-                routine.WaitUntilTime = clock.FrameTime + seconds.Seconds;
+                routine.WaitUntilTime = clock.FrameSeconds + seconds.Seconds;
                 _frame.Add(routine);
                 break;
             case WaitForRealSeconds real:
                 routine.Wait = Routine.WaitKind.RealSeconds;
-                routine.WaitUntilTime = clock.RealTime + real.Seconds;
+                routine.WaitUntilTime = clock.RealSeconds + real.Seconds;
                 _frame.Add(routine);
                 break;
             case WaitUntil until:

@@ -1,0 +1,44 @@
+namespace Blobmerge.Engine.Services;
+
+/// <summary>
+/// The local date and time that wall-clock periods (quests, the daily reward) are measured in.
+/// <see cref="System"/> reads the machine's clock and is the one place the game does; a fixed clock
+/// stands still until it is set or advanced, for tests and headless runs.
+/// </summary>
+public sealed class WallClock
+{
+    /// <summary>Where a fixed clock made without a time starts: noon, 1 January 2025, local time.</summary>
+    public static readonly DateTime DefaultStart = new(2025, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    private readonly bool _isSystem;
+    private DateTime _now;
+
+    private WallClock(bool isSystem, DateTime now)
+    {
+        _isSystem = isSystem;
+        _now = now;
+    }
+
+    /// <summary>The machine's local clock.</summary>
+    public static WallClock System { get; } = new(true, default);
+
+    public bool IsSystem => _isSystem;
+
+    /// <summary>Local date and time.</summary>
+    public DateTime Now => _isSystem ? DateTime.Now : _now;
+
+    /// <summary>Local date and time in ticks of 100 ns since 1 January of year 1.</summary>
+    public long NowTicks => Now.Ticks;
+
+    /// <summary>A clock that stands at the given local date and time.</summary>
+    public static WallClock Fixed(DateTime localNow) => new(false, DateTime.SpecifyKind(localNow, DateTimeKind.Local));
+
+    /// <summary>Moves a fixed clock to a local date and time (backwards too, as a user can set a phone's clock).</summary>
+    public void Set(DateTime localNow)
+    {
+        if (_isSystem) throw new InvalidOperationException("The system clock cannot be set; use a fixed clock.");
+        _now = DateTime.SpecifyKind(localNow, DateTimeKind.Local);
+    }
+
+    public void Advance(TimeSpan by) => Set(Now + by);
+}

@@ -1,0 +1,164 @@
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Scene;
+
+namespace Blobmerge.Engine.Tests.Time;
+
+public class ClockTests
+{
+    private const float Frame = 1f / 60;
+
+    [Fact]
+    public void Game_time_follows_the_time_scale_and_real_time_does_not()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var clock = world.Clock;
+        for (var i = 0; i < 60; i++) world.Step(Frame);
+        clock.TimeScale = 0.5f;
+        for (var i = 0; i < 60; i++) world.Step(Frame);
+        Assert.Equal(Frame * 0.5f, clock.DeltaTime, 6);
+        Assert.Equal(Frame, clock.UnscaledDeltaTime, 6);
+        clock.TimeScale = 0;
+        for (var i = 0; i < 60; i++) world.Step(Frame);
+
+        Assert.Equal(0f, clock.DeltaTime);
+        Assert.Equal(1.5f, clock.FrameTime, 3);
+        Assert.Equal(1.5f, clock.Time, 3);
+        Assert.Equal(3f, clock.RealTime, 3);
+        Assert.Equal(180, clock.FrameCount);
+    }
+
+    [Fact]
+    public void An_hour_of_frames_keeps_game_and_real_time_exact()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        for (var i = 0; i < 60 * 60 * 60; i++) world.Step(Frame);
+        Assert.Equal(3600f, world.Clock.FrameTime, 2);
+        Assert.Equal(3600f, world.Clock.RealTime, 2);
+        Assert.Equal(3600f, world.Clock.FixedTime, 2);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Bad_time_scales_are_refused(float scale)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Clock.TimeScale = scale);
+        Assert.Equal(1f, world.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(-0.01f)]
+    [InlineData(float.NaN)]
+    public void Bad_frame_times_are_refused(float delta)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Step(delta));
+    }
+
+    [Fact]
+    public void A_long_stall_is_cut_in_game_time_but_counted_in_real_time()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        world.Step(5f);
+        Assert.Equal(world.Clock.MaximumDeltaTime, world.Clock.DeltaTime);
+        Assert.Equal(5f, world.Clock.RealTime);
+        Assert.Equal(5f, world.Clock.UnscaledDeltaTime);
+    }
+
+    [Theory]
+    [InlineData(60, 1f, 50)]
+    [InlineData(600, 1f, 500)]
+    [InlineData(60, 2f, 100)]
+    [InlineData(60, 0.5f, 25)]
+    [InlineData(60, 0f, 0)]
+    public void Physics_steps_of_0_02_s_come_from_the_accumulator(int frames, float timeScale, int expectedSteps)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        world.Clock.TimeScale = timeScale;
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        for (var i = 0; i < frames; i++) world.Step(Frame);
+
+        Assert.Equal(expectedSteps, world.Clock.PhysicsStepCount);
+        Assert.Equal(expectedSteps, counter.Steps);
+        Assert.Equal(expectedSteps * 0.02f, world.Clock.FixedTime, 3);
+        Assert.All(counter.Seen, s => Assert.Equal((0.02f, true), s));
+    }
+
+    [Fact]
+    public void The_clock_reads_fixed_values_inside_a_physics_step_and_frame_values_outside()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        for (var i = 0; i < 7; i++) world.Step(Frame);
+        Assert.Equal(world.Clock.FixedTime, counter.LastTime);
+        Assert.False(world.Clock.InFixedStep);
+        Assert.Equal(Frame, world.Clock.DeltaTime, 6);
+        Assert.Equal(7 * Frame, world.Clock.Time, 5);
+    }
+
+    [Fact]
+    public void One_frame_takes_at_most_the_maximum_number_of_steps_and_drops_the_rest()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        world.MaxPhysicsStepsPerFrame = 4;
+        world.Step(0.3f);
+        Assert.Equal(4, world.Clock.PhysicsStepCount);
+        world.Step(Frame);
+        Assert.Equal(4, world.Clock.PhysicsStepCount);
+        world.Step(Frame);
+        Assert.Equal(5, world.Clock.PhysicsStepCount);
+    }
+
+    [Fact]
+    public void Without_automatic_simulation_physics_steps_only_run_by_hand()
+    {
+        StaticState.ResetAll();
+        using var world = new World { AutoSimulation = false };
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        for (var i = 0; i < 10; i++) world.Step(Frame);
+        Assert.Equal(0, counter.Steps);
+
+        world.StepPhysics();
+        world.StepPhysics();
+        Assert.Equal(2, counter.Steps);
+        Assert.Equal(0.04f, world.Clock.FixedTime, 5);
+    }
+
+    [Fact]
+    public void A_component_added_before_a_manual_step_starts_before_it()
+    {
+        StaticState.ResetAll();
+        using var world = new World { AutoSimulation = false };
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        world.StepPhysics();
+        Assert.True(counter.WasStarted);
+        Assert.Equal(1, counter.Steps);
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public int Steps;
+        public bool WasStarted;
+        public float LastTime;
+        public readonly List<(float Delta, bool InStep)> Seen = new();
+
+        protected internal override void Start() => WasStarted = true;
+
+        protected internal override void FixedUpdate()
+        {
+            Steps++;
+            LastTime = World!.Clock.Time;
+            Seen.Add((World.Clock.DeltaTime, World.Clock.InFixedStep));
+        }
+    }
+}
