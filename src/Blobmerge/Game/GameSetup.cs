@@ -1,3 +1,4 @@
+using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Templates;
@@ -17,6 +18,7 @@ public static class GameSetup
         LevelTemplates.Register();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());
+        App.Init();
         world.LoadScene(LoadingSceneIndex);
     }
 }
