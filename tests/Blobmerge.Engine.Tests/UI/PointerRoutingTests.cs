@@ -272,4 +272,33 @@ public class PointerRoutingTests
 
         Assert.Equal(0.5f, new RecordingPainter().Draw(canvas)[0].Color.A);
     }
+
+    [Fact]
+    public void Moving_between_children_tells_only_what_the_pointer_left_and_reached()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var input = Ui.Input(world);
+        var canvas = Ui.Canvas(world);
+        var parent = Ui.Panel(canvas, "Parent", 0, 0, 400, 200);
+        var log = parent.SceneObject.AddComponent<PointerProbe>().Log;
+        var a = Ui.Panel(parent, "A", 0, 0, 100, 100).SceneObject.AddComponent<PointerProbe>();
+        var b = Ui.Panel(parent, "B", 200, 0, 100, 100).SceneObject.AddComponent<PointerProbe>();
+        var all = new List<string>();
+
+        foreach (var point in new[] { new Vector2(50, 50), new Vector2(250, 50), new Vector2(350, 150), new Vector2(900, 900) })
+        {
+            input.MovePointer(point);
+            world.Step(Ui.Frame);
+            all.AddRange(a.Log.Concat(b.Log).Concat(log));
+            a.Log.Clear();
+            b.Log.Clear();
+            log.Clear();
+            all.Add("|");
+        }
+
+        Assert.Equal(
+            new[] { "enter:A", "enter:Parent", "|", "exit:A", "enter:B", "|", "exit:B", "|", "exit:Parent", "|" },
+            all);
+    }
 }
