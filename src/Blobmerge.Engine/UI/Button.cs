@@ -1,0 +1,13 @@
+namespace Blobmerge.Engine.UI;
+
+/// <summary>A widget that runs its <see cref="OnClick"/> listeners when clicked (pressed and released on it).</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>Listeners run on every click; each copy of a button has its own list.</summary>
+    public UIEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Accepts(eventData)) OnClick.Invoke();
+    }
+}

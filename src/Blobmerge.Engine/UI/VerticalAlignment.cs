@@ -1,0 +1,9 @@
+namespace Blobmerge.Engine.UI;
+
+/// <summary>Where the block of lines of a text label sits up and down its rectangle.</summary>
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
