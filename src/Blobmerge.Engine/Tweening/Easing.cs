@@ -54,42 +54,61 @@ public static class Easing
         };
     }
 
+    /// <summary>Constant speed.</summary>
     public static float Linear(float t) => t;
 
+    /// <summary>Sine curve: starts slowly.</summary>
     public static float InSine(float t) => 1f - MathF.Cos(t * HalfPi);
 
+    /// <summary>Sine curve: ends slowly.</summary>
     public static float OutSine(float t) => MathF.Sin(t * HalfPi);
 
+    /// <summary>Sine curve: starts and ends slowly.</summary>
     public static float InOutSine(float t) => -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
 
+    /// <summary>Power of 2: starts slowly.</summary>
     public static float InQuad(float t) => t * t;
 
+    /// <summary>Power of 2: ends slowly.</summary>
     public static float OutQuad(float t) => 1f - (1f - t) * (1f - t);
 
+    /// <summary>Power of 2: starts and ends slowly.</summary>
     public static float InOutQuad(float t) => t < 0.5f ? 2f * t * t : 1f - Pow(-2f * t + 2f, 2) / 2f;
 
+    /// <summary>Power of 3: starts slowly.</summary>
     public static float InCubic(float t) => t * t * t;
 
+    /// <summary>Power of 3: ends slowly.</summary>
     public static float OutCubic(float t) => 1f - Pow(1f - t, 3);
 
+    /// <summary>Power of 3: starts and ends slowly.</summary>
     public static float InOutCubic(float t) => t < 0.5f ? 4f * t * t * t : 1f - Pow(-2f * t + 2f, 3) / 2f;
 
+    /// <summary>Power of 4: starts slowly.</summary>
     public static float InQuart(float t) => Pow(t, 4);
 
+    /// <summary>Power of 4: ends slowly.</summary>
     public static float OutQuart(float t) => 1f - Pow(1f - t, 4);
 
+    /// <summary>Power of 4: starts and ends slowly.</summary>
     public static float InOutQuart(float t) => t < 0.5f ? 8f * Pow(t, 4) : 1f - Pow(-2f * t + 2f, 4) / 2f;
 
+    /// <summary>Power of 5: starts slowly.</summary>
     public static float InQuint(float t) => Pow(t, 5);
 
+    /// <summary>Power of 5: ends slowly.</summary>
     public static float OutQuint(float t) => 1f - Pow(1f - t, 5);
 
+    /// <summary>Power of 5: starts and ends slowly.</summary>
     public static float InOutQuint(float t) => t < 0.5f ? 16f * Pow(t, 5) : 1f - Pow(-2f * t + 2f, 5) / 2f;
 
+    /// <summary>Exponential: starts slowly.</summary>
     public static float InExpo(float t) => t <= 0f ? 0f : MathF.Pow(2f, 10f * t - 10f);
 
+    /// <summary>Exponential: ends slowly.</summary>
     public static float OutExpo(float t) => t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
 
+    /// <summary>Exponential: starts and ends slowly.</summary>
     public static float InOutExpo(float t)
     {
         if (t <= 0f) return 0f;
@@ -97,23 +116,29 @@ public static class Easing
         return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
     }
 
+    /// <summary>Circular arc: starts slowly.</summary>
     public static float InCirc(float t) => 1f - MathF.Sqrt(1f - t * t);
 
+    /// <summary>Circular arc: ends slowly.</summary>
     public static float OutCirc(float t) => MathF.Sqrt(1f - (t - 1f) * (t - 1f));
 
+    /// <summary>Circular arc: starts and ends slowly.</summary>
     public static float InOutCirc(float t)
         => t < 0.5f
             ? (1f - MathF.Sqrt(1f - 4f * t * t)) / 2f
             : (MathF.Sqrt(1f - Pow(-2f * t + 2f, 2)) + 1f) / 2f;
 
+    /// <summary>Overshooting: pulls back below 0 before leaving.</summary>
     public static float InBack(float t) => (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
 
+    /// <summary>Overshooting: overshoots past 1 before settling.</summary>
     public static float OutBack(float t)
     {
         var u = t - 1f;
         return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
     }
 
+    /// <summary>Overshooting: pulls back at the start and overshoots at the end.</summary>
     public static float InOutBack(float t)
     {
         const float c = BackOvershootInOut;
@@ -122,6 +147,7 @@ public static class Easing
             : (Pow(2f * t - 2f, 2) * ((c + 1f) * (t * 2f - 2f) + c) + 2f) / 2f;
     }
 
+    /// <summary>Springy: wobbles around 0 with growing swings before leaving.</summary>
     public static float InElastic(float t)
     {
         if (t <= 0f) return 0f;
@@ -129,6 +155,7 @@ public static class Easing
         return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * ElasticPeriod);
     }
 
+    /// <summary>Springy: overshoots and wobbles around 1 before settling.</summary>
     public static float OutElastic(float t)
     {
         if (t <= 0f) return 0f;
@@ -136,6 +163,7 @@ public static class Easing
         return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * ElasticPeriod) + 1f;
     }
 
+    /// <summary>Springy: wobbles at both ends.</summary>
     public static float InOutElastic(float t)
     {
         if (t <= 0f) return 0f;
@@ -146,8 +174,10 @@ public static class Easing
             : MathF.Pow(2f, -20f * t + 10f) * wave / 2f + 1f;
     }
 
+    /// <summary>Bouncing: bounces off 0 with growing bounces.</summary>
     public static float InBounce(float t) => 1f - OutBounce(1f - t);
 
+    /// <summary>Bouncing: bounces to rest on 1.</summary>
     public static float OutBounce(float t)
     {
         const float n = 7.5625f;
@@ -167,6 +197,7 @@ public static class Easing
         return n * t * t + 0.984375f;
     }
 
+    /// <summary>Bouncing: bounces at both ends.</summary>
     public static float InOutBounce(float t)
         => t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f;
 

@@ -9,6 +9,9 @@ public enum LoopType
     /// <summary>Loops alternate forwards and backwards (the ease plays backwards too).</summary>
     Yoyo,
 
-    /// <summary>Each loop continues from where the last one ended, adding the start-to-end change again. Sequences treat it as <see cref="Restart"/>.</summary>
+    /// <summary>
+    /// Each loop continues from where the last one ended, adding the start-to-end change again.
+    /// Sequences, punches, shakes and tweens with a custom interpolation treat it as <see cref="Restart"/>.
+    /// </summary>
     Incremental,
 }

@@ -18,15 +18,19 @@ public readonly struct Sequence
         _id = core.Id;
     }
 
+    /// <summary>True until the sequence completes or is killed.</summary>
     public bool IsActive => AsTween().IsActive;
 
+    /// <summary>True while active and not paused.</summary>
     public bool IsPlaying => AsTween().IsPlaying;
 
     /// <summary>Seconds of one loop: the end of the last step.</summary>
     public float Duration => AsTween().Duration;
 
+    /// <summary>A sequence is a tween: it can be a step of another sequence.</summary>
     public static implicit operator Tween(Sequence sequence) => sequence.AsTween();
 
+    /// <summary>The same sequence as a plain tween handle.</summary>
     public Tween AsTween() => new(_core, _id);
 
     /// <summary>Adds a tween after everything added so far.</summary>
@@ -87,12 +91,14 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Eases the whole timeline (linear by default).</summary>
     public Sequence SetEase(Ease ease)
     {
         AsTween().SetEase(ease);
         return this;
     }
 
+    /// <summary>Eases the whole timeline with a curve of progress to eased progress.</summary>
     public Sequence SetEase(Func<float, float> curve)
     {
         AsTween().SetEase(curve);
@@ -106,6 +112,7 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Waits <paramref name="seconds"/> before the first step.</summary>
     public Sequence SetDelay(float seconds)
     {
         AsTween().SetDelay(seconds);
@@ -119,56 +126,66 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Chooses real time or game time, keeping the update kind.</summary>
     public Sequence SetUpdate(bool unscaledTime)
     {
         AsTween().SetUpdate(unscaledTime);
         return this;
     }
 
+    /// <summary>Gives the sequence a target, so killing that target's tweens stops it.</summary>
     public Sequence SetTarget(object? target)
     {
         AsTween().SetTarget(target);
         return this;
     }
 
+    /// <summary>Called once, when the delay is over.</summary>
     public Sequence OnStart(Action? callback)
     {
         AsTween().OnStart(callback);
         return this;
     }
 
+    /// <summary>Called after every update that moved the sequence.</summary>
     public Sequence OnUpdate(Action? callback)
     {
         AsTween().OnUpdate(callback);
         return this;
     }
 
+    /// <summary>Called once, when the last loop ends, before the sequence is killed.</summary>
     public Sequence OnComplete(Action? callback)
     {
         AsTween().OnComplete(callback);
         return this;
     }
 
+    /// <summary>Called once when the sequence dies, however it ends.</summary>
     public Sequence OnKill(Action? callback)
     {
         AsTween().OnKill(callback);
         return this;
     }
 
+    /// <summary>Holds the sequence where it is.</summary>
     public Sequence Pause()
     {
         AsTween().Pause();
         return this;
     }
 
+    /// <summary>Resumes a paused sequence.</summary>
     public Sequence Play()
     {
         AsTween().Play();
         return this;
     }
 
+    /// <summary>Runs every remaining step and callback, fires the completion and kills the sequence.</summary>
     public void Complete() => AsTween().Complete();
 
+    /// <summary>Stops the sequence and its steps where they are (or completes it first).</summary>
     public void Kill(bool complete = false) => AsTween().Kill(complete);
 
     private SequenceCore Editable()

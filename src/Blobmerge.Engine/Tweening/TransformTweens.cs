@@ -18,9 +18,11 @@ public static class TransformTweens
     public static Tween DOMoveX(this Transform transform, float endValue, float duration)
         => Vector(transform, TransformChannel.Position, new Vector3(endValue, 0, 0), 0, duration);
 
+    /// <summary>Moves the world Y alone.</summary>
     public static Tween DOMoveY(this Transform transform, float endValue, float duration)
         => Vector(transform, TransformChannel.Position, new Vector3(0, endValue, 0), 1, duration);
 
+    /// <summary>Moves the world Z alone.</summary>
     public static Tween DOMoveZ(this Transform transform, float endValue, float duration)
         => Vector(transform, TransformChannel.Position, new Vector3(0, 0, endValue), 2, duration);
 
@@ -28,12 +30,15 @@ public static class TransformTweens
     public static Tween DOLocalMove(this Transform transform, Vector3 endValue, float duration)
         => Vector(transform, TransformChannel.LocalPosition, endValue, -1, duration);
 
+    /// <summary>Moves the local X alone.</summary>
     public static Tween DOLocalMoveX(this Transform transform, float endValue, float duration)
         => Vector(transform, TransformChannel.LocalPosition, new Vector3(endValue, 0, 0), 0, duration);
 
+    /// <summary>Moves the local Y alone.</summary>
     public static Tween DOLocalMoveY(this Transform transform, float endValue, float duration)
         => Vector(transform, TransformChannel.LocalPosition, new Vector3(0, endValue, 0), 1, duration);
 
+    /// <summary>Moves the local Z alone.</summary>
     public static Tween DOLocalMoveZ(this Transform transform, float endValue, float duration)
         => Vector(transform, TransformChannel.LocalPosition, new Vector3(0, 0, endValue), 2, duration);
 
@@ -41,6 +46,7 @@ public static class TransformTweens
     public static Tween DORotate(this Transform transform, Vector3 endDegrees, float duration)
         => Rotation(transform, TransformChannel.Rotation, EulerMath.FromEuler(endDegrees), duration);
 
+    /// <summary>Turns the world rotation to <paramref name="endValue"/>.</summary>
     public static Tween DORotateQuaternion(this Transform transform, Quaternion endValue, float duration)
         => Rotation(transform, TransformChannel.Rotation, endValue, duration);
 
@@ -48,6 +54,7 @@ public static class TransformTweens
     public static Tween DOLocalRotate(this Transform transform, Vector3 endDegrees, float duration)
         => Rotation(transform, TransformChannel.LocalRotation, EulerMath.FromEuler(endDegrees), duration);
 
+    /// <summary>Turns the rotation relative to the parent to <paramref name="endValue"/>.</summary>
     public static Tween DOLocalRotateQuaternion(this Transform transform, Quaternion endValue, float duration)
         => Rotation(transform, TransformChannel.LocalRotation, endValue, duration);
 
@@ -55,6 +62,7 @@ public static class TransformTweens
     public static Tween DOLookAt(this Transform transform, Vector3 point, float duration)
         => DOLookAt(transform, point, duration, Vector3.UnitY);
 
+    /// <summary>Turns the forward axis to face <paramref name="point"/>, keeping up as close to <paramref name="up"/> as possible.</summary>
     public static Tween DOLookAt(this Transform transform, Vector3 point, float duration, Vector3 up)
     {
         var core = Rent<RotationTween>(transform, duration);
@@ -66,6 +74,7 @@ public static class TransformTweens
     public static Tween DOScale(this Transform transform, float endValue, float duration)
         => Vector(transform, TransformChannel.LocalScale, new Vector3(endValue), -1, duration);
 
+    /// <summary>Scales (locally) to <paramref name="endValue"/>.</summary>
     public static Tween DOScale(this Transform transform, Vector3 endValue, float duration)
         => Vector(transform, TransformChannel.LocalScale, endValue, -1, duration);
 
@@ -76,6 +85,7 @@ public static class TransformTweens
     public static Tween DOJump(this Transform transform, Vector3 endValue, float jumpPower, int numJumps, float duration)
         => Jump(transform, TransformChannel.Position, endValue, jumpPower, numJumps, duration);
 
+    /// <summary>Jumps like <see cref="DOJump"/> in the parent's space.</summary>
     public static Tween DOLocalJump(this Transform transform, Vector3 endValue, float jumpPower, int numJumps, float duration)
         => Jump(transform, TransformChannel.LocalPosition, endValue, jumpPower, numJumps, duration);
 
@@ -101,6 +111,7 @@ public static class TransformTweens
     public static Tween DOShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10, bool fadeOut = true)
         => Shake(transform, TransformChannel.LocalPosition, duration, new Vector3(strength), vibrato, fadeOut);
 
+    /// <summary>Shakes the local position by up to <paramref name="strength"/> per axis.</summary>
     public static Tween DOShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
         => Shake(transform, TransformChannel.LocalPosition, duration, strength, vibrato, fadeOut);
 
@@ -108,6 +119,7 @@ public static class TransformTweens
     public static Tween DOShakeRotation(this Transform transform, float duration, float strength = 90f, int vibrato = 10, bool fadeOut = true)
         => Shake(transform, TransformChannel.LocalRotation, duration, new Vector3(strength), vibrato, fadeOut);
 
+    /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees per axis.</summary>
     public static Tween DOShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
         => Shake(transform, TransformChannel.LocalRotation, duration, strength, vibrato, fadeOut);
 
@@ -115,6 +127,7 @@ public static class TransformTweens
     public static Tween DOShakeScale(this Transform transform, float duration, float strength = 1f, int vibrato = 10, bool fadeOut = true)
         => Shake(transform, TransformChannel.LocalScale, duration, new Vector3(strength), vibrato, fadeOut);
 
+    /// <summary>Shakes the local scale by up to <paramref name="strength"/> per axis.</summary>
     public static Tween DOShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
         => Shake(transform, TransformChannel.LocalScale, duration, strength, vibrato, fadeOut);
 

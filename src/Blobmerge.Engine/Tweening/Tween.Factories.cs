@@ -12,12 +12,15 @@ public readonly partial struct Tween
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
         => Value<float, FloatMath>(getter, setter, endValue, duration);
 
+    /// <summary>Tweens a 2D vector through a getter and a setter.</summary>
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
         => Value<Vector2, Vector2Math>(getter, setter, endValue, duration);
 
+    /// <summary>Tweens a 3D vector through a getter and a setter.</summary>
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
         => Value<Vector3, Vector3Math>(getter, setter, endValue, duration);
 
+    /// <summary>Tweens a colour, alpha included, through a getter and a setter.</summary>
     public static Tween To(Func<Rendering.Color> getter, Action<Rendering.Color> setter, Rendering.Color endValue, float duration)
         => Value<Rendering.Color, ColorMath>(getter, setter, endValue, duration);
 

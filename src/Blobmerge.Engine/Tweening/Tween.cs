@@ -49,6 +49,7 @@ public readonly partial struct Tween
 
     internal TweenCore? Live => IsActive ? _core : null;
 
+    /// <summary>Chooses the easing curve.</summary>
     public Tween SetEase(Ease ease)
     {
         if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
@@ -109,6 +110,7 @@ public readonly partial struct Tween
         return this;
     }
 
+    /// <summary>Sets what the tween belongs to, so <see cref="Kill(object, bool)"/> with that object stops it; a destroyed scene object, transform or component as target stops the tween.</summary>
     public Tween SetTarget(object? target)
     {
         Live?.SetTarget(target);
@@ -143,12 +145,14 @@ public readonly partial struct Tween
         return this;
     }
 
+    /// <summary>Holds the tween where it is.</summary>
     public Tween Pause()
     {
         if (Unlocked() is { } core) core.Paused = true;
         return this;
     }
 
+    /// <summary>Resumes a paused tween.</summary>
     public Tween Play()
     {
         if (Unlocked() is { } core) core.Paused = false;

@@ -36,6 +36,7 @@ public sealed class TweenRunner : IDisposable
     /// <summary>The runner of <paramref name="world"/>, made on first use.</summary>
     public static TweenRunner Of(World world) => world.GetOrAddService(static w => new TweenRunner(w));
 
+    /// <summary>The world whose frames and physics steps drive these tweens.</summary>
     public World World { get; }
 
     /// <summary>Tweens alive and not inside a sequence (paused and delayed ones included); a leak check expects this to fall back to 0.</summary>
