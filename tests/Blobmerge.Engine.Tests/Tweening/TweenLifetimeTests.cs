@@ -86,6 +86,22 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void A_tween_made_for_the_target_while_its_tweens_are_killed_survives()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var transform = new SceneObject("bullet").Transform;
+        var replacement = default(Tween);
+        transform.DOMove(Vector3.One, 1f).OnKill(() => replacement = transform.DOScale(0f, 0.5f));
+        transform.DOLocalMoveY(2f, 1f);
+
+        Assert.Equal(2, Tween.Kill(transform));
+
+        Assert.True(replacement.IsActive);
+        Assert.True(Tween.IsTweening(transform));
+    }
+
+    [Fact]
     public void Kill_all_stops_every_tween_of_the_world()
     {
         StaticState.ResetAll();

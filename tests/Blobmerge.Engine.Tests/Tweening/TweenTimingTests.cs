@@ -134,6 +134,26 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_running_frame_tween_switched_to_physics_steps_continues_there()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        world.AutoSimulation = false;
+        var value = 0f;
+        var tween = Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        Frames.Run(world, 30);
+
+        tween.SetUpdate(TweenUpdate.PhysicsStep);
+        Frames.Run(world, 30);
+        Assert.Equal(0.5f, value, 1e-4f);
+        Assert.Equal(1, Tween.RunningCount);
+
+        for (var i = 0; i < 25; i++) world.StepPhysics();
+        Assert.Equal(1f, value);
+        Assert.Equal(0, Tween.RunningCount);
+    }
+
+    [Fact]
     public void Physics_step_tweens_run_before_the_physics_systems_of_the_same_step()
     {
         StaticState.ResetAll();
