@@ -1,6 +1,7 @@
 using System.Collections;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Time;
+using Blobmerge.Engine.Tweening;
 
 namespace Blobmerge.Core;
 
@@ -27,8 +28,12 @@ public abstract class ExtendedMono : Component
         StartRoutine(WaitForCondition(cond, endAction));
     }
 
-    /// <summary>Drops every subscription kept in <see cref="Disposal"/>. A component that overrides this calls the base first.</summary>
-    protected override void OnDestroy() => Disposal.Dispose();
+    /// <summary>Drops every subscription kept in <see cref="Disposal"/>, then stops the tweens of its own transform without completing them. A component that overrides this calls the base first.</summary>
+    protected override void OnDestroy()
+    {
+        Disposal.Dispose();
+        Tween.Kill(Transform);
+    }
 
     private static IEnumerator WaitThenCall(float time, Action? endAction)
     {

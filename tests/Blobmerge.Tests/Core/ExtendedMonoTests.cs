@@ -1,3 +1,4 @@
+using Blobmerge.Engine.Tweening;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
@@ -178,6 +179,25 @@ public sealed class ExtendedMonoTests
         Assert.Equal(["win", "stage 1"], listener.Calls);
         Assert.Equal(0, fired);
         Assert.Equal(0, listener.DisposalCountAfterBase);
+    }
+
+    [Fact]
+    public void Destruction_stops_the_tweens_of_its_own_transform_without_completing_them()
+    {
+        using var world = new World();
+        var component = new SceneObject("Mover").AddComponent<Plain>();
+        var completed = false;
+        component.Transform.DOMove(new System.Numerics.Vector3(10, 0, 0), 1f).OnComplete(() => completed = true);
+        world.Step(1f / 60);
+
+        component.SceneObject.Destroy();
+        world.Step(1f / 60);
+        var stoppedAt = component.Transform.Position;
+        for (var i = 0; i < 90; i++) world.Step(1f / 60);
+
+        Assert.False(completed);
+        Assert.Equal(stoppedAt, component.Transform.Position);
+        Assert.Equal(0, Blobmerge.Engine.Tweening.Tween.RunningCount);
     }
 
     [Fact]
