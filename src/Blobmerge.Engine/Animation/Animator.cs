@@ -157,14 +157,18 @@ public sealed class Animator : Component, IAnimated
     {
         var controller = _controller!;
         var current = _state!;
-        foreach (var transition in controller.AnyStateTransitions)
+        // Index loops: the lists are seen through interfaces, whose enumerators would be allocated every frame.
+        var anyState = controller.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (!transition.CanTransitionToSelf && transition.Destination == current.Name) continue;
             if (TryTake(transition)) return true;
         }
-        foreach (var transition in current.Transitions)
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (TryTake(transition)) return true;
+            if (TryTake(own[i])) return true;
         }
         return false;
     }

@@ -13,8 +13,6 @@ internal sealed class AudioTicker
 
     public static AudioTicker Of(World world) => world.GetOrAddService(w => new AudioTicker(w));
 
-    public int Count => _playing.Count;
-
     public void Add(AudioSource source) => _playing.Add(source);
 
     public void Remove(AudioSource source) => _playing.Remove(source);
