@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 
@@ -72,6 +73,10 @@ public sealed partial class ContentLoader
         if (type == typeof(Texture))
         {
             return kind == JsonValueKind.String ? ReadTexture(reading, value.GetString()!, path) : throw Mismatch(reading, path, type, value);
+        }
+        if (type == typeof(AudioClip))
+        {
+            return kind == JsonValueKind.String ? ReadAudioClip(reading, value.GetString()!, path) : throw Mismatch(reading, path, type, value);
         }
         if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
         {
@@ -262,6 +267,20 @@ public sealed partial class ContentLoader
         throw reading.Fail(path, $"template '{name}' has no {Describe(type)} on its root object");
     }
 
+    private AudioClip ReadAudioClip(Reading reading, string soundPath, FieldPath path)
+    {
+        var problem = PathProblem(soundPath);
+        if (problem != null) throw reading.Fail(path, $"'{soundPath}' is not a sound path: {problem}");
+        try
+        {
+            return AudioClip.Load(soundPath, Root);
+        }
+        catch (ContentException error)
+        {
+            throw reading.Fail(path, error.Message);
+        }
+    }
+
     private Texture ReadTexture(Reading reading, string imagePath, FieldPath path)
     {
         if (Path.GetExtension(imagePath).Length == 0) imagePath += ".png";
@@ -328,6 +347,7 @@ public sealed partial class ContentLoader
         if (type == typeof(Vector4) || type == typeof(Quaternion)) return "an array of 4 numbers";
         if (type.IsArray || ListElementType(type) != null) return "an array";
         if (type == typeof(Texture)) return "an image path";
+        if (type == typeof(AudioClip)) return "a sound path";
         if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type)) return "a template name";
         return type.IsValueType ? "an object" : "an object or an asset path";
     }

@@ -1,4 +1,5 @@
 using Blobmerge.Game;
+using Blobmerge.Sound;
 
 namespace Blobmerge.Core;
 
@@ -10,6 +11,8 @@ public static class ConfigHandler
     public static GameConfig Game => ObjectConfig.GetConfig<GameConfig>();
 
     public static LevelsConfig Levels => ObjectConfig.GetConfig<LevelsConfig>();
+
+    public static SoundConfig Sounds => ObjectConfig.GetConfig<SoundConfig>();
 
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
 }

@@ -47,5 +47,6 @@ public sealed class HeadlessGameTests
         Assert.Equal(60, ConfigHandler.App.TargetFrameRate);
         Assert.NotEmpty(ConfigHandler.Levels.Main);
         Assert.NotEmpty(ConfigHandler.VisualDB.Steps);
+        Assert.All(ConfigHandler.Sounds.SoundsList, sound => Assert.All(sound.clips, clip => Assert.True(clip!.Length > 0, sound.Key)));
     }
 }

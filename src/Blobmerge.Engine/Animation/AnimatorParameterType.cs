@@ -1,0 +1,10 @@
+namespace Blobmerge.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    /// <summary>Set by a call, cleared when a transition uses it.</summary>
+    Trigger,
+    Bool,
+    Int,
+    Float,
+}

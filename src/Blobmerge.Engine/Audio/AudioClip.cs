@@ -1,0 +1,129 @@
+using Blobmerge.Engine.Content;
+using Raylib_cs;
+
+using Blobmerge.Engine.Services;
+
+namespace Blobmerge.Engine.Audio;
+
+/// <summary>
+/// A sound: a WAV or OGG file of the content folder, or samples made in code.
+/// File clips are found when loaded and decoded only when first needed (their length or their
+/// first play). The content loader turns a string given to a field of this type into
+/// <c>AudioClip.Load(text, loaderRoot)</c>; each file is loaded once and shared.
+/// </summary>
+public sealed class AudioClip
+{
+    private static readonly string[] s_extensions = [".wav", ".ogg"];
+    private static Dictionary<string, AudioClip> s_loaded = new(StringComparer.Ordinal);
+
+    private readonly short[]? _samples;
+    private float _length = -1f;
+
+    static AudioClip() => Hosting.StaticState.Register(() => s_loaded = new Dictionary<string, AudioClip>(StringComparer.Ordinal));
+
+    private AudioClip(string name, string? path, string? filePath, short[]? samples, int sampleRate)
+    {
+        Name = name;
+        Path = path;
+        FilePath = filePath;
+        _samples = samples;
+        SampleRate = sampleRate;
+        if (samples != null) _length = sampleRate > 0 ? samples.Length / (float)sampleRate : 0f;
+    }
+
+    /// <summary>The clip's name: the file name without folder and extension, or the name given in code.</summary>
+    public string Name { get; }
+
+    /// <summary>The content path it was loaded by ("Sounds/click"); null for clips made in code.</summary>
+    public string? Path { get; }
+
+    /// <summary>Samples per second; 0 for a file clip not decoded yet.</summary>
+    public int SampleRate { get; private set; }
+
+    /// <summary>Length in seconds (0 for a file that cannot be decoded).</summary>
+    public float Length
+    {
+        get
+        {
+            if (_length < 0) ReadFileInfo();
+            return _length;
+        }
+    }
+
+    internal string? FilePath { get; }
+
+    /// <summary>Mono 16-bit samples of a clip made in code; empty for file clips.</summary>
+    internal ReadOnlySpan<short> Samples => _samples;
+
+    /// <summary>Backend data (the decoded sound); owned by the audio backend.</summary>
+    internal object? BackendHandle { get; set; }
+
+    /// <summary>A mono clip made from samples between -1 and 1.</summary>
+    public static AudioClip Create(string name, ReadOnlySpan<float> samples, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+        return new AudioClip(name, null, null, pcm, sampleRate);
+    }
+
+    /// <summary>
+    /// The clip at a content path ("Sounds/click" finds Sounds/click.wav, then Sounds/click.ogg; a path
+    /// with its extension is taken as it is), under <paramref name="contentRoot"/> or the content
+    /// folder next to the executable. Throws <see cref="ContentException"/> when no such file exists.
+    /// </summary>
+    public static AudioClip Load(string path, string? contentRoot = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var root = contentRoot ?? ContentLoader.DefaultRoot;
+        var file = FindFile(root, path)
+            ?? throw new ContentException($"Sound '{path}': no file {path}.wav or {path}.ogg under {root}.");
+        var key = System.IO.Path.GetFullPath(file);
+        if (s_loaded.TryGetValue(key, out var clip)) return clip;
+        clip = new AudioClip(System.IO.Path.GetFileNameWithoutExtension(file), path, key, null, 0);
+        s_loaded[key] = clip;
+        return clip;
+    }
+
+    private static string? FindFile(string root, string path)
+    {
+        var basePath = System.IO.Path.Combine(root, path);
+        var extension = System.IO.Path.GetExtension(path);
+        if (Array.Exists(s_extensions, e => e.Equals(extension, StringComparison.OrdinalIgnoreCase)) && File.Exists(basePath)) return basePath;
+        foreach (var candidate in s_extensions)
+        {
+            if (File.Exists(basePath + candidate)) return basePath + candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Sets what decoding found out; the backend calls it when it decodes the file itself.</summary>
+    internal void SetFileInfo(int frames, int sampleRate)
+    {
+        SampleRate = sampleRate;
+        _length = sampleRate > 0 ? frames / (float)sampleRate : 0f;
+    }
+
+    private void ReadFileInfo()
+    {
+        _length = 0f;
+        if (FilePath == null) return;
+        try
+        {
+            var wave = Raylib.LoadWave(FilePath);
+            if (Raylib.IsWaveValid(wave)) SetFileInfo((int)wave.SampleCount, (int)wave.SampleRate);
+            else Log.Warning($"Sound file {FilePath} cannot be decoded; it stays silent.");
+            Raylib.UnloadWave(wave);
+        }
+        catch (DllNotFoundException)
+        {
+            Log.Warning($"No audio decoder available; {FilePath} counts as 0 seconds long.");
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,12 @@
+using Blobmerge.Engine.Time;
+
+namespace Blobmerge.Engine.Audio;
+
+/// <summary>What turns clips into sound: the sound device, or the silent twin used without one.</summary>
+internal interface IAudioBackend : IDisposable
+{
+    bool IsSilent { get; }
+
+    /// <summary>A voice for a clip; the clock is the world's, which the silent twin times its clips by.</summary>
+    IAudioVoice CreateVoice(AudioClip clip, Clock clock);
+}

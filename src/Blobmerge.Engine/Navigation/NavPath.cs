@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Blobmerge.Engine.Navigation;
+
+/// <summary>A planned path: its corners from the start point to the target, at floor height. Reused across plans.</summary>
+public sealed class NavPath
+{
+    private readonly List<Vector3> _corners = new();
+
+    public IReadOnlyList<Vector3> Corners => _corners;
+
+    public NavPathStatus Status { get; private set; } = NavPathStatus.Invalid;
+
+    public void ClearCorners()
+    {
+        _corners.Clear();
+        Status = NavPathStatus.Invalid;
+    }
+
+    internal void Add(Vector3 corner) => _corners.Add(corner);
+
+    internal void Complete() => Status = NavPathStatus.Complete;
+}

@@ -1,0 +1,10 @@
+namespace Blobmerge.Engine.Navigation;
+
+public enum NavPathStatus
+{
+    /// <summary>The corners lead from the start to the target.</summary>
+    Complete,
+
+    /// <summary>No path was found; there are no corners.</summary>
+    Invalid,
+}

@@ -1,0 +1,19 @@
+using Blobmerge.Engine.Audio;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Storage;
+
+namespace Blobmerge.Sound;
+
+/// <summary>Keeps the music source of its object alive across scene loads, muted when "music_enabled" is stored as 0.</summary>
+public sealed class BackgroundMusic : Component
+{
+    protected override void Awake()
+    {
+        World!.DontDestroyOnLoad(SceneObject);
+        var source = GetComponent<AudioSource>();
+        if (source != null && Preferences.HasKey(SoundSystem.MusicEnabledKey) && Preferences.GetInt(SoundSystem.MusicEnabledKey) == 0)
+        {
+            source.Mute = true;
+        }
+    }
+}

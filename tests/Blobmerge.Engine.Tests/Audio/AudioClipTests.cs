@@ -1,0 +1,73 @@
+using Blobmerge.Engine.Audio;
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Services;
+
+namespace Blobmerge.Engine.Tests.Audio;
+
+public sealed class AudioClipTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "blobmerge-audio-" + Guid.NewGuid().ToString("N"));
+
+    public AudioClipTests() => StaticState.ResetAll();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+    }
+
+    [Fact]
+    public void A_clip_made_from_samples_is_as_long_as_its_samples()
+    {
+        var clip = AudioClip.Create("beep", new float[11025], 22050);
+
+        Assert.Equal("beep", clip.Name);
+        Assert.Null(clip.Path);
+        Assert.Equal(0.5f, clip.Length, 4);
+    }
+
+    [Theory]
+    [InlineData("Sounds/beep")]
+    [InlineData("Sounds/beep.wav")]
+    public void A_file_clip_is_found_by_content_path_and_decoded_for_its_length(string path)
+    {
+        TestWav.Write(Path.Combine(_root, "Sounds", "beep.wav"), frames: 4410, sampleRate: 22050);
+
+        var clip = AudioClip.Load(path, _root);
+
+        Assert.Equal("beep", clip.Name);
+        Assert.Equal(path, clip.Path);
+        Assert.Equal(0.2f, clip.Length, 3);
+        Assert.Equal(22050, clip.SampleRate);
+    }
+
+    [Fact]
+    public void Each_file_is_loaded_once_and_shared()
+    {
+        TestWav.Write(Path.Combine(_root, "Sounds", "beep.wav"), frames: 100, sampleRate: 22050);
+
+        Assert.Same(AudioClip.Load("Sounds/beep", _root), AudioClip.Load("Sounds/beep.wav", _root));
+    }
+
+    [Fact]
+    public void A_missing_file_names_the_path_it_looked_for()
+    {
+        var error = Assert.Throws<ContentException>(() => AudioClip.Load("Sounds/none", _root));
+
+        Assert.Contains("Sounds/none", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_decoded_is_silent_and_zero_seconds_long()
+    {
+        var lines = new List<string>();
+        using var capture = Log.Capture(lines);
+        Directory.CreateDirectory(Path.Combine(_root, "Sounds"));
+        File.WriteAllText(Path.Combine(_root, "Sounds", "broken.wav"), "not a sound");
+
+        var clip = AudioClip.Load("Sounds/broken", _root);
+
+        Assert.Equal(0f, clip.Length);
+        Assert.Single(lines);
+    }
+}
