@@ -4,13 +4,12 @@ namespace Blobmerge.Engine.Physics;
 
 /// <summary>
 /// Surface of a collider: how much it grips and how much it bounces. Shared by every collider that uses it;
-/// a change reaches a collider the next time it is assigned to it.
+/// a change reaches a collider the next time it is assigned to it. Copies of objects share their materials.
 /// </summary>
-[Authored]
 public sealed class PhysicMaterial
 {
-    private float _friction = 0.6f;
-    private float _bounciness;
+    [Authored] private float _friction = 0.6f;
+    [Authored] private float _bounciness;
 
     public PhysicMaterial()
     {
