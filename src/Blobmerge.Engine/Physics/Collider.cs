@@ -16,6 +16,10 @@ public abstract class Collider : Component
     [Authored] private Vector3 _center;
     [Authored] private PhysicMaterial? _material;
     private Action<SceneObject>? _layerChanged;
+    private PhysicsHooks _listeners;
+    private int _listenersVersion = -1;
+    private int _listenersBodyVersion;
+    private SceneObject? _listenersBodyObject;
 
     /// <summary>True for a trigger volume: it reports overlaps and lets everything pass.</summary>
     public bool IsTrigger
@@ -73,6 +77,29 @@ public abstract class Collider : Component
 
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>
+    /// The physics callbacks overridden on this collider's object and its rigid body's object, cached against
+    /// their component versions: pairs nobody listens to are not tracked at all.
+    /// </summary>
+    internal PhysicsHooks Listeners
+    {
+        get
+        {
+            var own = SceneObject;
+            var bodyObject = Body?.Owner?.SceneObject;
+            if (bodyObject == own) bodyObject = null;
+            if (own.ComponentVersion != _listenersVersion || bodyObject != _listenersBodyObject
+                || (bodyObject != null && bodyObject.ComponentVersion != _listenersBodyVersion))
+            {
+                _listenersVersion = own.ComponentVersion;
+                _listenersBodyObject = bodyObject;
+                _listenersBodyVersion = bodyObject?.ComponentVersion ?? 0;
+                _listeners = HooksOn(own) | (bodyObject != null ? HooksOn(bodyObject) : PhysicsHooks.None);
+            }
+            return _listeners;
+        }
+    }
+
     internal bool InPhysics => Body != null;
 
     /// <summary>True while the collider takes part in contacts and queries.</summary>
@@ -105,6 +132,14 @@ public abstract class Collider : Component
     }
 
     private void OnLayerChanged(SceneObject obj) => LivePhysics?.OnLayerChanged(this);
+
+    private static PhysicsHooks HooksOn(SceneObject obj)
+    {
+        var hooks = PhysicsHooks.None;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) hooks |= components[i].PhysicsHooks;
+        return hooks;
+    }
 
     /// <summary>Largest absolute component, for sizes that scale uniformly (radii).</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -41,10 +41,10 @@ internal sealed class ContactPair
 
     public int PointCount { get; set; }
 
-    /// <summary>The collision handed to A's side and to B's side, made once per pooled pair.</summary>
-    public Collision ForA { get; } = new();
+    /// <summary>The collision handed to A's side and to B's side, made once per pooled pair when first needed.</summary>
+    public Collision ForA => field ??= new Collision();
 
-    public Collision ForB { get; } = new();
+    public Collision ForB => field ??= new Collision();
 
     public void Reset(Collider a, Collider b, bool trigger)
     {
@@ -64,7 +64,10 @@ internal sealed class ContactPair
         B = null!;
         BodyObjectA = null;
         BodyObjectB = null;
-        ForA.Set(null!, null!, Vector3.Zero);
-        ForB.Set(null!, null!, Vector3.Zero);
+        if (!IsTrigger)
+        {
+            ForA.Set(null!, null!, Vector3.Zero);
+            ForB.Set(null!, null!, Vector3.Zero);
+        }
     }
 }

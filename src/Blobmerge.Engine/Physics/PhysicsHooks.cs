@@ -11,5 +11,7 @@ internal enum PhysicsHooks
     CollisionEnter = 8,
     CollisionStay = 16,
     CollisionExit = 32,
+    Triggers = TriggerEnter | TriggerStay | TriggerExit,
+    Collisions = CollisionEnter | CollisionStay | CollisionExit,
     Unknown = 1 << 30,
 }

@@ -132,7 +132,7 @@ public sealed partial class PhysicsWorld
         if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
         if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
         if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
-        body.Body.AllowedMotion = allowed;
+        if (body.Body.AllowedMotion != allowed) body.Body.AllowedMotion = allowed;
     }
 
     /// <summary>Puts the body where its transform is, without a velocity: a jump rather than a move.</summary>

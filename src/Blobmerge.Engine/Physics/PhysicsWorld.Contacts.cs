@@ -23,17 +23,18 @@ public sealed partial class PhysicsWorld
         Exit,
     }
 
-    private readonly record struct PairEvent(EventKind Kind, long Key, ContactPair Pair);
+    /// <summary>A pair to notify; <see cref="Group"/> orders touches before exits and triggers before contacts.</summary>
+    private readonly record struct PairEvent(int Group, long Key, EventKind Kind, ContactPair Pair)
+    {
+        public static PairEvent Of(EventKind kind, long key, ContactPair pair)
+            => new(((kind == EventKind.Exit ? 1 : 0) << 1) | (pair.IsTrigger ? 0 : 1), key, kind, pair);
+    }
 
-    /// <summary>Orders events so runs repeat whatever order Jitter keeps its sets in: touches, then exits; triggers first; by key.</summary>
+    /// <summary>Orders events by group, then key, so runs repeat whatever order Jitter keeps its sets in.</summary>
     private readonly struct EventOrder : IComparer<PairEvent>
     {
         public int Compare(PairEvent x, PairEvent y)
-        {
-            if (x.Kind != y.Kind) return x.Kind.CompareTo(y.Kind);
-            if (x.Pair.IsTrigger != y.Pair.IsTrigger) return x.Pair.IsTrigger ? -1 : 1;
-            return x.Key.CompareTo(y.Key);
-        }
+            => x.Group != y.Group ? x.Group - y.Group : x.Key.CompareTo(y.Key);
     }
 
     private static long PairKey(Collider a, Collider b)
@@ -78,6 +79,7 @@ public sealed partial class PhysicsWorld
                 if (items[i] is not RigidBodyShape shapeB || shapeB.RigidBody == bodyA) continue;
                 var other = ColliderOf(shapeB);
                 if (other == null || !other.IsLive || !LayersCollide(layer, other.SceneObject.Layer)) continue;
+                if (((trigger.Listeners | other.Listeners) & PhysicsHooks.Triggers) == 0) continue;
                 var key = PairKey(trigger, other);
                 if (_triggerPairs.TryGetValue(key, out var known) && known.Stamp == _stamp) continue;
                 var bodyB = shapeB.RigidBody;
@@ -105,6 +107,8 @@ public sealed partial class PhysicsWorld
                 var first = body.FindCollider(data.Key.Key1, data.Key.Key2);
                 var second = other.FindCollider(data.Key.Key1, data.Key.Key2);
                 if (first == null || second == null || !first.IsLive || !second.IsLive) continue;
+                // Pairs nobody listens to are not tracked; a listener added later hears an enter then.
+                if (((first.Listeners | second.Listeners) & PhysicsHooks.Collisions) == 0) continue;
                 var pair = Touch(_contactPairs, PairKey(first, second), first, second, false);
                 ReadContacts(pair, ref data, body, other, first);
             }
@@ -156,7 +160,7 @@ public sealed partial class PhysicsWorld
         pair.Stamp = _stamp;
         pair.BodyObjectA = pair.A.AttachedRigidbody?.SceneObject;
         pair.BodyObjectB = pair.B.AttachedRigidbody?.SceneObject;
-        _events.Add(new PairEvent(EventKind.Touch, key, pair));
+        _events.Add(PairEvent.Of(EventKind.Touch, key, pair));
         return pair;
     }
 
@@ -169,7 +173,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _stale.Count; i++)
         {
             pairs.Remove(_stale[i], out var pair);
-            _events.Add(new PairEvent(EventKind.Exit, _stale[i], pair!));
+            _events.Add(PairEvent.Of(EventKind.Exit, _stale[i], pair!));
         }
         _stale.Clear();
     }
