@@ -25,19 +25,21 @@ public sealed class PhysicsBench : IBench
     public void Run(TextWriter output)
     {
         // A first pass of each warms the JIT and Jitter's thread pool, which otherwise favours whichever runs second.
-        RunLayer();
+        RunLayer(false);
         RunBare();
-        var (layerNs, layerBytes) = RunLayer();
+        var (layerNs, layerBytes) = RunLayer(false);
         var (bareNs, bareBytes) = RunBare();
+        var (heardNs, heardBytes) = RunLayer(true);
         Measure.Report(output, "physics layer, 500 spheres", layerNs, layerBytes, "step");
         Measure.Report(output, "bare Jitter2, 500 spheres", bareNs, bareBytes, "step");
         output.WriteLine($"time ratio layer/bare: {layerNs / bareNs:F2} (target at most 1.2)");
         output.WriteLine($"bytes per step in steady state: layer {layerBytes:F1}, bare {bareBytes:F1} (target 0)");
+        Measure.Report(output, "physics layer, every sphere listening to its contacts", heardNs, heardBytes, "step");
     }
 
     private static Vector3 SpherePosition(int i) => new((i % 10) * 1.1f - 5, 1 + i / 100 * 1.1f, (i / 10 % 10) * 1.1f - 5);
 
-    private static (double, double) RunLayer()
+    private static (double, double) RunLayer(bool listening)
     {
         StaticState.ResetAll();
         using var world = new World();
@@ -50,6 +52,7 @@ public sealed class PhysicsBench : IBench
             ball.Transform.Position = SpherePosition(i);
             ball.AddComponent<SphereCollider>().Radius = Radius;
             ball.AddComponent<Rigidbody>();
+            if (listening) ball.AddComponent<ContactCounter>();
         }
         return Measure.Run(Warmup, Steps - Warmup, world.StepPhysics);
     }
@@ -74,4 +77,16 @@ public sealed class PhysicsBench : IBench
         }
         return Measure.Run(Warmup, Steps - Warmup, () => world.Step(Step, false));
     }
+}
+
+/// <summary>Listens to every contact callback without allocating, to measure the notification path.</summary>
+internal sealed class ContactCounter : Component
+{
+    public int Count { get; private set; }
+
+    protected override void OnCollisionEnter(Collision collision) => Count += collision.ContactCount;
+
+    protected override void OnCollisionStay(Collision collision) => Count += collision.ContactCount;
+
+    protected override void OnCollisionExit(Collision collision) => Count++;
 }

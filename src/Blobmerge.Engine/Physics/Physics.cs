@@ -16,71 +16,71 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
     /// <summary>The physics of the running world.</summary>
-    public static PhysicsWorld World => PhysicsWorld.Of(Scene.World.Current ?? throw new InvalidOperationException("No world is running."));
+    public static PhysicsWorld Current => PhysicsWorld.Of(Scene.World.Current ?? throw new InvalidOperationException("No world is running."));
 
     public static Vector3 Gravity
     {
-        get => World.Gravity;
-        set => World.Gravity = value;
+        get => Current.Gravity;
+        set => Current.Gravity = value;
     }
 
     public static bool AutoSimulation
     {
-        get => World.AutoSimulation;
-        set => World.AutoSimulation = value;
+        get => Current.AutoSimulation;
+        set => Current.AutoSimulation = value;
     }
 
     public static bool QueriesHitTriggers
     {
-        get => World.QueriesHitTriggers;
-        set => World.QueriesHitTriggers = value;
+        get => Current.QueriesHitTriggers;
+        set => Current.QueriesHitTriggers = value;
     }
 
-    public static void Simulate(float deltaTime) => World.Simulate(deltaTime);
+    public static void Simulate(float deltaTime) => Current.Simulate(deltaTime);
 
-    public static void SyncTransforms() => World.SyncTransforms();
+    public static void SyncTransforms() => Current.SyncTransforms();
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Current.IgnoreLayerCollision(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => Current.GetIgnoreLayerCollision(layer1, layer2);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
+        => Current.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.Raycast(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
+        => Current.Raycast(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
 
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
+        => Current.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
 
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
+        => Current.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.Linecast(start, end, out hit, layerMask, queryTriggerInteraction);
+        => Current.Linecast(start, end, out hit, layerMask, queryTriggerInteraction);
 
     public static bool Linecast(Vector3 start, Vector3 end,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.Linecast(start, end, layerMask, queryTriggerInteraction);
+        => Current.Linecast(start, end, layerMask, queryTriggerInteraction);
 
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
+        => Current.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.BoxCast(center, halfExtents, direction, out hit, orientation, maxDistance, layerMask, queryTriggerInteraction);
+        => Current.BoxCast(center, halfExtents, direction, out hit, orientation, maxDistance, layerMask, queryTriggerInteraction);
 
     public static int OverlapSphere(Vector3 position, float radius, List<Collider> results,
         int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.OverlapSphere(position, radius, results, layerMask, queryTriggerInteraction);
+        => Current.OverlapSphere(position, radius, results, layerMask, queryTriggerInteraction);
 
     public static int OverlapBox(Vector3 center, Vector3 halfExtents, List<Collider> results, Quaternion orientation,
         int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.OverlapBox(center, halfExtents, results, orientation, layerMask, queryTriggerInteraction);
+        => Current.OverlapBox(center, halfExtents, results, orientation, layerMask, queryTriggerInteraction);
 }

@@ -118,6 +118,9 @@ public sealed partial class PhysicsWorld
         }
         body.MoveTargetPosition = null;
         body.MoveTargetRotation = null;
+        body.KinematicMoving = false;
+        body.RestPosition = body.Body.Position.ToNumerics();
+        body.RestRotation = body.Body.Orientation.ToNumerics();
         body.PendingAcceleration = Vector3.Zero;
         body.PendingVelocityChange = Vector3.Zero;
     }

@@ -31,8 +31,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Orders events by group, then key, so runs repeat whatever order Jitter keeps its sets in.</summary>
-    private readonly struct EventOrder : IComparer<PairEvent>
+    private sealed class EventOrder : IComparer<PairEvent>
     {
+        public static readonly EventOrder Instance = new();
+
         public int Compare(PairEvent x, PairEvent y)
             => x.Group != y.Group ? x.Group - y.Group : x.Key.CompareTo(y.Key);
     }
@@ -50,7 +52,7 @@ public sealed partial class PhysicsWorld
         FindContactPairs();
         CollectExits(_triggerPairs);
         CollectExits(_contactPairs);
-        CollectionsMarshal.AsSpan(_events).Sort(new EventOrder());
+        if (_events.Count > 1) CollectionsMarshal.AsSpan(_events).Sort(EventOrder.Instance);
     }
 
     /// <summary>

@@ -16,8 +16,10 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
 
-    private readonly struct ByDistance : IComparer<RaycastHit>
+    private sealed class ByDistance : IComparer<RaycastHit>
     {
+        public static readonly ByDistance Instance = new();
+
         public int Compare(RaycastHit x, RaycastHit y)
         {
             var order = x.Distance.CompareTo(y.Distance);
@@ -25,8 +27,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private readonly struct ById : IComparer<Collider>
+    private sealed class ById : IComparer<Collider>
     {
+        public static readonly ById Instance = new();
+
         public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
     }
 
@@ -80,7 +84,7 @@ public sealed partial class PhysicsWorld
             results.Add(MakeHit(shape, origin + unit * lambda, normal.ToNumerics(), lambda));
         }
         items.Clear();
-        CollectionsMarshal.AsSpan(results).Sort(new ByDistance());
+        CollectionsMarshal.AsSpan(results).Sort(ByDistance.Instance);
         return results.Count;
     }
 
@@ -189,7 +193,7 @@ public sealed partial class PhysicsWorld
             results.Add(ColliderOf(shape)!);
         }
         items.Clear();
-        CollectionsMarshal.AsSpan(results).Sort(new ById());
+        CollectionsMarshal.AsSpan(results).Sort(ById.Instance);
     }
 
     private bool BeginRay(Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out Vector3 unit)

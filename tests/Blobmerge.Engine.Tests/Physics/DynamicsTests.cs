@@ -54,6 +54,54 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void A_listener_added_during_a_contact_hears_an_enter_first()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Bodies.Floor();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 0.5f, 0));
+        Bodies.Steps(world, 10);
+
+        var log = ball.SceneObject.AddComponent<PhysicsLog>();
+        Bodies.Steps(world, 2);
+
+        Assert.Equal(["enter Floor", "stay Floor"], log.Lines);
+    }
+
+    [Fact]
+    public void With_automatic_simulation_off_only_manual_steps_move_bodies()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 10, 0));
+        var physics = PhysicsWorld.Of(world);
+        physics.AutoSimulation = false;
+        physics.Gravity = new Vector3(0, 0, -10);
+
+        for (var i = 0; i < 10; i++) world.Step(1f / 60);
+        Assert.Equal(new Vector3(0, 10, 0), ball.Transform.Position);
+
+        // Jitter turns gravity into velocity at the end of a step, for the next one: the first step keeps still.
+        for (var i = 0; i < 6; i++) physics.Simulate(0.1f);
+        Assert.Equal(-5f, ball.Velocity.Z, 0.01f);
+        Assert.True(ball.Transform.Position.Z < -1);
+        Assert.False(world.AutoSimulation);
+    }
+
+    [Fact]
+    public void A_physics_step_cannot_be_started_from_a_physics_callback()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        zone.AddComponent<PhysicsLog>().OnEnter = _ => PhysicsWorld.Of(world).Simulate(0.02f);
+        Bodies.Sphere("Visitor", Vector3.Zero);
+
+        Assert.Throws<InvalidOperationException>(world.StepPhysics);
+        world.StepPhysics();
+    }
+
+    [Fact]
     public void Ignored_layers_pass_through_each_other()
     {
         StaticState.ResetAll();

@@ -105,7 +105,7 @@ public class TriggerTests
         world.StepPhysics();
 
         visitor.SetActive(false);
-        Assert.False(PhysicsApi.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10, PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.False(PhysicsApi.Current.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10, PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore));
         world.StepPhysics();
         world.StepPhysics();
         visitor.SetActive(true);
