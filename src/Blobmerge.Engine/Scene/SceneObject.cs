@@ -116,10 +116,18 @@ public sealed partial class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.SceneObject = this;
         _components.Add(component);
+        ComponentVersion++;
         World?.OnComponentAdded(component);
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        ComponentVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed; lets caches of per-object facts (physics listeners) skip unchanged objects.</summary>
+    internal int ComponentVersion { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

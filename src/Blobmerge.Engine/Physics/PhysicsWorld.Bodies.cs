@@ -1,0 +1,461 @@
+using System.Numerics;
+using Blobmerge.Engine.Scene;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Blobmerge.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float DefaultFriction = 0.6f;
+
+    // Sorted by transform depth, so a parent body is written back before the bodies below it.
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _rehome = new();
+    private readonly List<Collider> _moved = new();
+    private int _nextColliderId;
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (_disposed || rigidbody.Body != null) return;
+        var body = CreateBody(rigidbody.Transform, rigidbody);
+        rigidbody.Body = body;
+        ApplyMotionType(body);
+        body.Body.AffectedByGravity = rigidbody.UseGravity;
+        ApplyConstraints(body);
+        Adopt(rigidbody.SceneObject, body, true);
+        ApplyMass(body);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Body;
+        if (body == null) return;
+        rigidbody.Body = null;
+        if (_disposed) return;
+        _rehome.Clear();
+        _rehome.AddRange(body.Colliders);
+        DropJointsOf(body);
+        DestroyBody(body);
+        for (var i = 0; i < _rehome.Count; i++)
+        {
+            var collider = _rehome[i];
+            collider.Body = null;
+            collider.Shape = null;
+            // Colliders still switched on fall back to a body further up, or become static.
+            if (collider.IsActiveAndEnabled) Place(collider);
+        }
+        _rehome.Clear();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (_disposed || collider.InPhysics) return;
+        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        Place(collider);
+        if (collider.IsTrigger) _triggers.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (!collider.InPhysics) return;
+        _triggers.Remove(collider);
+        if (_disposed)
+        {
+            collider.Body = null;
+            collider.Shape = null;
+            return;
+        }
+        Detach(collider);
+    }
+
+    internal void RebuildShape(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null || _disposed) return;
+        body.Body.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        collider.Shape = BuildShape(collider, body);
+        body.Body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        ApplyMass(body);
+    }
+
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        if (collider.Body == null) return;
+        if (collider.IsTrigger) _triggers.Add(collider);
+        else _triggers.Remove(collider);
+        collider.Body.Body.ClearContactCache();
+    }
+
+    internal void OnLayerChanged(Collider collider) => collider.Body?.Body.ClearContactCache();
+
+    internal void OnMaterialChanged(Collider collider)
+    {
+        if (collider.Body != null) ApplyMaterial(collider.Body);
+    }
+
+    internal static void ApplyMass(PhysicsBody body)
+    {
+        if (body.Owner != null && body.IsDynamic) body.Body.SetMassInertia(body.Owner.Mass);
+    }
+
+    internal static void ApplyMotionType(PhysicsBody body)
+    {
+        var jitter = body.Body;
+        if (body.Owner!.IsKinematic)
+        {
+            jitter.MotionType = MotionType.Kinematic;
+            jitter.Velocity = JVector.Zero;
+            jitter.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            jitter.MotionType = MotionType.Dynamic;
+            ApplyMass(body);
+            jitter.SetActivationState(true);
+        }
+        body.MoveTargetPosition = null;
+        body.MoveTargetRotation = null;
+        body.KinematicMoving = false;
+        body.RestPosition = body.Body.Position.ToNumerics();
+        body.RestRotation = body.Body.Orientation.ToNumerics();
+        body.PendingAcceleration = Vector3.Zero;
+        body.PendingVelocityChange = Vector3.Zero;
+    }
+
+    internal static void ApplyConstraints(PhysicsBody body)
+    {
+        var frozen = body.Owner!.Constraints;
+        var allowed = MotionAxes.All;
+        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
+        if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
+        if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
+        if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        if (body.Body.AllowedMotion != allowed) body.Body.AllowedMotion = allowed;
+    }
+
+    /// <summary>Puts the body where its transform is, without a velocity: a jump rather than a move.</summary>
+    internal static void Teleport(PhysicsBody body)
+    {
+        var transform = body.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        body.Body.Position = position.ToJitter();
+        body.Body.Orientation = rotation.ToJitter();
+        body.RestPosition = position;
+        body.RestRotation = rotation;
+        body.SyncedVersion = transform.Version;
+        body.MoveTargetPosition = null;
+        body.MoveTargetRotation = null;
+        if (body.IsDynamic) body.Body.SetActivationState(true);
+    }
+
+    /// <summary>Adds the collider to the nearest enabled rigid body above it, or to a static body of its own.</summary>
+    private void Place(Collider collider)
+    {
+        var owner = FindRigidbody(collider.Transform);
+        var body = owner?.Body ?? CreateBody(collider.Transform, null);
+        Attach(collider, body);
+        ApplyMass(body);
+    }
+
+    private static Rigidbody? FindRigidbody(Transform from)
+    {
+        for (var t = from; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Body: not null } rigidbody) return rigidbody;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Moves the colliders of a subtree onto a rigid body that just came up, stopping at other rigid bodies.</summary>
+    private void Adopt(SceneObject obj, PhysicsBody body, bool root)
+    {
+        var components = obj.Components;
+        if (!root)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Body: not null }) return;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Body: not null } collider && collider.Body != body)
+            {
+                Detach(collider);
+                Attach(collider, body);
+            }
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Adopt(children[i].SceneObject, body, false);
+    }
+
+    private void Attach(Collider collider, PhysicsBody body)
+    {
+        collider.Shape = BuildShape(collider, body);
+        collider.Body = body;
+        body.Colliders.Add(collider);
+        body.Body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        ApplyMaterial(body);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.Body!;
+        body.Colliders.Remove(collider);
+        collider.Body = null;
+        if (body.Owner == null)
+        {
+            DestroyBody(body);
+        }
+        else
+        {
+            body.Body.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+            ApplyMass(body);
+            ApplyMaterial(body);
+        }
+        collider.Shape = null;
+    }
+
+    private PhysicsBody CreateBody(Transform transform, Rigidbody? owner)
+    {
+        var jitter = _jitter.CreateRigidBody();
+        var depth = 0;
+        for (var t = transform.Parent; t != null; t = t.Parent) depth++;
+        var body = new PhysicsBody(jitter, transform, owner, depth);
+        if (owner == null) jitter.MotionType = MotionType.Static;
+        jitter.Friction = DefaultFriction;
+        Teleport(body);
+        var index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].Depth > depth) index--;
+        _bodies.Insert(index, body);
+        return body;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        _jitter.Remove(body.Body);
+    }
+
+    private static void ApplyMaterial(PhysicsBody body)
+    {
+        PhysicMaterial? material = null;
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count && material == null; i++) material = colliders[i].Material;
+        body.Body.Friction = material?.Friction ?? DefaultFriction;
+        body.Body.Restitution = material?.Bounciness ?? 0;
+    }
+
+    /// <summary>Builds the collider's Jitter shape placed relative to the body's frame.</summary>
+    private static RigidBodyShape BuildShape(Collider collider, PhysicsBody body)
+    {
+        ShapePose(collider, body, out var offset, out var rotation, out var scale);
+        collider.BuiltOffset = offset;
+        collider.BuiltRotation = rotation;
+        collider.BuiltScale = scale;
+        collider.SyncedVersion = collider.Transform.Version;
+        var shape = collider.CreateShape(scale);
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1 - 1e-7f) return shape;
+        var linear = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+        return new TransformedShape(shape, offset.ToJitter(), linear);
+    }
+
+    private static void ShapePose(Collider collider, PhysicsBody body, out Vector3 offset, out Quaternion rotation, out Vector3 scale)
+    {
+        var transform = collider.Transform;
+        var inverse = Quaternion.Conjugate(body.Transform.Rotation);
+        offset = Vector3.Transform(transform.TransformPoint(collider.Center) - body.Transform.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * transform.Rotation * collider.ShapeRotation);
+        scale = transform.LossyScale;
+    }
+
+    /// <summary>
+    /// Rebuilds the shapes whose transform changed size or moved relative to their body; colliders that now
+    /// belong to another rigid body are set aside for <see cref="PlaceMovedColliders"/>.
+    /// </summary>
+    private void CheckShapes(PhysicsBody body)
+    {
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            var version = collider.Transform.Version;
+            if (version == collider.SyncedVersion) continue;
+            collider.SyncedVersion = version;
+            // A collider moved under another parent may now belong to a different rigid body.
+            if (FindRigidbody(collider.Transform)?.Body != (body.Owner != null ? body : null))
+            {
+                _moved.Add(collider);
+                continue;
+            }
+            ShapePose(collider, body, out var offset, out var rotation, out var scale);
+            if (Vector3.DistanceSquared(offset, collider.BuiltOffset) > 1e-10f
+                || MathF.Abs(Quaternion.Dot(rotation, collider.BuiltRotation)) < 1 - 1e-7f
+                || Vector3.DistanceSquared(scale, collider.BuiltScale) > 1e-10f)
+            {
+                RebuildShape(collider);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Brings every body up to date with its transform. With a step length, also applies pending forces and
+    /// gives kinematic bodies the velocity that carries them from their last pose to the new one.
+    /// </summary>
+    private void Sync(float deltaTime)
+    {
+        var stepping = deltaTime > 0;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var transform = body.Transform;
+            if (transform.Version != body.SyncedVersion)
+            {
+                body.SyncedVersion = transform.Version;
+                var position = transform.Position;
+                var rotation = transform.Rotation;
+                body.Body.Position = position.ToJitter();
+                body.Body.Orientation = rotation.ToJitter();
+                if (body.IsKinematic) body.KinematicMoving = true;
+                else
+                {
+                    body.RestPosition = position;
+                    body.RestRotation = rotation;
+                    if (body.IsDynamic) body.Body.SetActivationState(true);
+                }
+            }
+            CheckShapes(body);
+            if (!stepping) continue;
+            if (body.IsDynamic) PrepareDynamic(body, deltaTime);
+            else if (body.IsKinematic) PrepareKinematic(body, deltaTime);
+            else body.VelocityBeforeStep = Vector3.Zero;
+        }
+        if (_moved.Count > 0) PlaceMovedColliders();
+    }
+
+    private void PlaceMovedColliders()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var collider = _moved[i];
+            if (!collider.InPhysics) continue;
+            Detach(collider);
+            Place(collider);
+        }
+        _moved.Clear();
+    }
+
+    private static void PrepareDynamic(PhysicsBody body, float deltaTime)
+    {
+        var jitter = body.Body;
+        var owner = body.Owner!;
+        if (body.DampedStep != deltaTime)
+        {
+            body.DampedStep = deltaTime;
+            jitter.Damping = (MathF.Min(owner.Drag * deltaTime, 1), MathF.Min(owner.AngularDrag * deltaTime, 1));
+        }
+        var velocity = jitter.Velocity.ToNumerics();
+        if (body.PendingAcceleration != Vector3.Zero || body.PendingVelocityChange != Vector3.Zero)
+        {
+            velocity += body.PendingAcceleration * deltaTime + body.PendingVelocityChange;
+            jitter.Velocity = velocity.ToJitter();
+            body.PendingAcceleration = Vector3.Zero;
+            body.PendingVelocityChange = Vector3.Zero;
+        }
+        body.VelocityBeforeStep = velocity;
+    }
+
+    private static void PrepareKinematic(PhysicsBody body, float deltaTime)
+    {
+        var jitter = body.Body;
+        if (body.MoveTargetPosition is { } targetPosition)
+        {
+            jitter.Position = targetPosition.ToJitter();
+            body.KinematicMoving = true;
+        }
+        if (body.MoveTargetRotation is { } targetRotation)
+        {
+            jitter.Orientation = targetRotation.ToJitter();
+            body.KinematicMoving = true;
+        }
+        if (!body.KinematicMoving)
+        {
+            body.VelocityBeforeStep = Vector3.Zero;
+            return;
+        }
+        // The body already stands at its target; the velocity is what the solver sees while pushing others.
+        var position = jitter.Position.ToNumerics();
+        var rotation = jitter.Orientation.ToNumerics();
+        var velocity = (position - body.RestPosition) / deltaTime;
+        jitter.Velocity = velocity.ToJitter();
+        jitter.AngularVelocity = AngularVelocityBetween(body.RestRotation, rotation, deltaTime).ToJitter();
+        body.VelocityBeforeStep = velocity;
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float deltaTime)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0) delta = -delta;
+        var sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        var angle = 2 * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / deltaTime);
+    }
+
+    /// <summary>Writes awake dynamic bodies to their transforms and lands moved kinematic bodies on their targets.</summary>
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var jitter = body.Body;
+            if (body.IsDynamic)
+            {
+                if (!jitter.IsActive) continue;
+                var position = jitter.Position.ToNumerics();
+                var rotation = jitter.Orientation.ToNumerics();
+                body.Transform.SetPositionAndRotation(position, rotation);
+                body.RestPosition = position;
+                body.RestRotation = rotation;
+                MarkSynced(body);
+            }
+            else if (body.KinematicMoving)
+            {
+                var position = body.MoveTargetPosition ?? body.Transform.Position;
+                var rotation = body.MoveTargetRotation ?? body.Transform.Rotation;
+                jitter.Position = position.ToJitter();
+                jitter.Orientation = rotation.ToJitter();
+                jitter.Velocity = JVector.Zero;
+                jitter.AngularVelocity = JVector.Zero;
+                body.KinematicMoving = false;
+                body.RestPosition = position;
+                body.RestRotation = rotation;
+                if (body.MoveTargetPosition != null || body.MoveTargetRotation != null)
+                {
+                    body.MoveTargetPosition = null;
+                    body.MoveTargetRotation = null;
+                    body.Transform.SetPositionAndRotation(position, rotation);
+                    MarkSynced(body);
+                }
+            }
+        }
+    }
+
+    /// <summary>Records that body and colliders match their transforms after the physics world wrote them.</summary>
+    private static void MarkSynced(PhysicsBody body)
+    {
+        body.SyncedVersion = body.Transform.Version;
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++) colliders[i].SyncedVersion = colliders[i].Transform.Version;
+    }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Physics;
+using Blobmerge.Engine.Scene;
+
+namespace Blobmerge.Engine.Tests.Physics;
+
+public class DynamicsTests
+{
+    [Fact]
+    public void A_dynamic_sphere_falls_and_comes_to_rest_on_a_box_floor()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Bodies.Floor();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 3, 0));
+
+        for (var i = 0; i < 30; i++) world.Step(1f / 60);
+        Assert.InRange(ball.Transform.Position.Y, 0.6f, 2.9f);
+
+        for (var i = 0; i < 150; i++) world.Step(1f / 60);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(ball.Velocity.Length() < 0.1f);
+        Assert.Equal(ball.Position, ball.Transform.Position);
+    }
+
+    [Fact]
+    public void Landing_reports_a_collision_with_the_contact_point_to_both_sides()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var floor = Bodies.Floor();
+        var floorLog = floor.AddComponent<PhysicsLog>();
+        var ball = Bodies.Dynamic("Ball", new Vector3(1, 2, 0));
+        var ballLog = ball.SceneObject.AddComponent<PhysicsLog>();
+
+        Bodies.Steps(world, 60);
+
+        var landing = ballLog.Collisions[0];
+        Assert.Equal(("enter", "Floor"), (landing.Kind, landing.Other));
+        Assert.Equal(1f, landing.Point.X, 0.05f);
+        Assert.Equal(0f, landing.Point.Y, 0.05f);
+        Assert.True(Vector3.Dot(landing.Normal, Vector3.UnitY) > 0.99f);
+        Assert.True(landing.RelativeVelocity.Y > 3, $"impact speed {landing.RelativeVelocity}");
+        Assert.True(landing.Contacts >= 1);
+        Assert.Equal(("enter", "Ball"), (floorLog.Collisions[0].Kind, floorLog.Collisions[0].Other));
+        Assert.True(Vector3.Dot(floorLog.Collisions[0].Normal, -Vector3.UnitY) > 0.99f);
+        Assert.Contains("stay Floor", ballLog.Lines);
+
+        ball.Position = new Vector3(1, 5, 0);
+        world.StepPhysics();
+        Assert.Equal("exit Floor", ballLog.Lines[^1]);
+        Assert.Equal("exit Ball", floorLog.Lines[^1]);
+    }
+
+    [Fact]
+    public void A_listener_added_during_a_contact_hears_an_enter_first()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Bodies.Floor();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 0.5f, 0));
+        Bodies.Steps(world, 10);
+
+        var log = ball.SceneObject.AddComponent<PhysicsLog>();
+        Bodies.Steps(world, 2);
+
+        Assert.Equal(["enter Floor", "stay Floor"], log.Lines);
+    }
+
+    [Fact]
+    public void With_automatic_simulation_off_only_manual_steps_move_bodies()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 10, 0));
+        var physics = PhysicsWorld.Of(world);
+        physics.AutoSimulation = false;
+        physics.Gravity = new Vector3(0, 0, -10);
+
+        for (var i = 0; i < 10; i++) world.Step(1f / 60);
+        Assert.Equal(new Vector3(0, 10, 0), ball.Transform.Position);
+
+        // Jitter turns gravity into velocity at the end of a step, for the next one: the first step keeps still.
+        for (var i = 0; i < 6; i++) physics.Simulate(0.1f);
+        Assert.Equal(-5f, ball.Velocity.Z, 0.01f);
+        Assert.True(ball.Transform.Position.Z < -1);
+        Assert.False(world.AutoSimulation);
+    }
+
+    [Fact]
+    public void A_physics_step_cannot_be_started_from_a_physics_callback()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        zone.AddComponent<PhysicsLog>().OnEnter = _ => PhysicsWorld.Of(world).Simulate(0.02f);
+        Bodies.Sphere("Visitor", Vector3.Zero);
+
+        Assert.Throws<InvalidOperationException>(world.StepPhysics);
+        world.StepPhysics();
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_each_other()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Bodies.Floor(layer: 8);
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 1, 0));
+        ball.SceneObject.Layer = 9;
+        PhysicsWorld.Of(world).IgnoreLayerCollision(9, 8);
+
+        Bodies.Steps(world, 50);
+
+        Assert.True(ball.Position.Y < -1);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_with_MovePosition_pushes_a_dynamic_one_and_is_not_pushed_back()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Bodies.Floor();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 0.5f, 0));
+        var pusher = Bodies.Box("Pusher", new Vector3(-2, 0.5f, 0), Vector3.One).AddComponent<Rigidbody>();
+        pusher.IsKinematic = true;
+
+        for (var i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(-2 + i * 0.05f, 0.5f, 0));
+            world.StepPhysics();
+        }
+
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0), pusher.Transform.Position);
+        Assert.True(ball.Position.X > 0.9f, $"ball at {ball.Position}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_tweened_transform_and_keeps_still_otherwise()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var mover = Bodies.Box("Mover", Vector3.Zero, Vector3.One).AddComponent<Rigidbody>();
+        mover.IsKinematic = true;
+
+        mover.Transform.Position = new Vector3(0, 0, 1);
+        world.StepPhysics();
+        Assert.Equal(new Vector3(0, 0, 1), mover.Position);
+        world.StepPhysics();
+        Assert.Equal(new Vector3(0, 0, 1), mover.Position);
+        Assert.Equal(Vector3.Zero, mover.Velocity);
+    }
+
+    [Fact]
+    public void Forces_impulses_drag_and_frozen_axes_act_as_described()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var pushed = Bodies.Dynamic("Pushed", new Vector3(0, 10, 0));
+        pushed.UseGravity = false;
+        pushed.Mass = 2;
+        pushed.AddImpulse(new Vector3(4, 0, 0));
+        pushed.AddForce(new Vector3(0, 0, 100));
+        world.StepPhysics();
+        Assert.Equal(2f, pushed.Velocity.X, 0.01f);
+        Assert.Equal(100f / 2 * 0.02f, pushed.Velocity.Z, 0.01f);
+
+        var frozen = Bodies.Dynamic("Frozen", new Vector3(5, 10, 0));
+        frozen.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
+        frozen.Velocity = new Vector3(3, 0, 0);
+        var dragged = Bodies.Dynamic("Dragged", new Vector3(-5, 10, 0));
+        dragged.UseGravity = false;
+        dragged.Drag = 5;
+        dragged.Velocity = new Vector3(0, 0, 10);
+        Bodies.Steps(world, 25);
+
+        Assert.Equal(5f, frozen.Position.X, 0.001f);
+        Assert.True(frozen.Position.Y < 9.5f);
+        Assert.True(dragged.Velocity.Z < 1.5f, $"dragged {dragged.Velocity}");
+    }
+
+    [Fact]
+    public void Colliders_on_children_move_with_the_rigid_body_and_scale_with_their_transforms()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Bodies.Floor();
+        var root = new SceneObject("Root");
+        root.Transform.Position = new Vector3(0, 3, 0);
+        var body = root.AddComponent<Rigidbody>();
+        var foot = Bodies.Sphere("Foot", Vector3.Zero, 0.25f);
+        foot.Transform.SetParent(root.Transform, false);
+        foot.Transform.LocalPosition = new Vector3(0, -1, 0);
+        foot.Transform.LocalScale = new Vector3(2, 2, 2);
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        Bodies.Steps(world, 150);
+
+        Assert.Same(body, foot.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.InRange(foot.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(root.Transform.Position.Y, 1.45f, 1.55f);
+        Assert.Equal(1, PhysicsWorld.Of(world).BodyCount - 1);
+    }
+
+    [Fact]
+    public void A_collider_added_before_its_rigid_body_joins_the_body_and_leaves_it_when_the_body_goes()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var obj = Bodies.Sphere("Ball", new Vector3(0, 5, 0));
+        var physics = PhysicsWorld.Of(world);
+        Assert.Null(obj.GetComponent<SphereCollider>()!.AttachedRigidbody);
+
+        var body = obj.AddComponent<Rigidbody>();
+        Assert.Same(body, obj.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Equal(1, physics.BodyCount);
+
+        body.Enabled = false;
+        Assert.Null(obj.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Equal(1, physics.BodyCount);
+        Bodies.Steps(world, 10);
+        Assert.Equal(5f, obj.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void A_copied_template_keeps_its_authored_physics_settings()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var template = SceneObject.CreateTemplate("Crate");
+        var box = template.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1, 1);
+        box.Material = new PhysicMaterial(0.1f, 0.5f);
+        var templateBody = template.AddComponent<Rigidbody>();
+        templateBody.Mass = 3;
+        templateBody.IsKinematic = true;
+
+        var copy = world.Instantiate(template, new Vector3(0, 2, 0), Quaternion.Identity);
+
+        var body = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal((3f, true), (body.Mass, body.IsKinematic));
+        Assert.Equal(new Vector3(2, 1, 1), copy.GetComponent<BoxCollider>()!.Size);
+        Assert.Same(box.Material, copy.GetComponent<BoxCollider>()!.Material);
+        Assert.True(PhysicsWorld.Of(world).Raycast(new Vector3(0.9f, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(2.5f, hit.Point.Y, 0.01f);
+    }
+
+    [Fact]
+    public void The_same_scene_gives_the_same_poses_in_two_runs()
+    {
+        Assert.Equal(RunPile(), RunPile());
+    }
+
+    private static long RunPile()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        Bodies.Floor();
+        var random = new Random(42);
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 30; i++)
+        {
+            var position = new Vector3(random.NextSingle() * 2 - 1, 1 + i * 0.6f, random.NextSingle() * 2 - 1);
+            balls.Add(Bodies.Dynamic("Ball" + i, position, 0.3f));
+        }
+        var sensor = Bodies.Box("Sensor", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1), trigger: true);
+        var log = sensor.AddComponent<PhysicsLog>();
+        for (var i = 0; i < 240; i++) world.Step(1f / 60);
+
+        var hash = (long)string.Join(",", log.Lines).GetHashCode(StringComparison.Ordinal);
+        foreach (var ball in balls)
+        {
+            var p = ball.Transform.Position;
+            hash = hash * 31 + BitConverter.SingleToInt32Bits(p.X);
+            hash = hash * 31 + BitConverter.SingleToInt32Bits(p.Y);
+            hash = hash * 31 + BitConverter.SingleToInt32Bits(p.Z);
+        }
+        return hash;
+    }
+}
