@@ -1,5 +1,6 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Templates;
 
 namespace Blobmerge.Game;
 
@@ -21,6 +22,7 @@ public sealed class GameScene : IScene
 
     public void Build(World world)
     {
+        StageSet.Build();
         var levels = new SceneObject("LevelManager");
         var manager = levels.AddComponent<LevelManager>();
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
