@@ -2,6 +2,7 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
+using Blobmerge.Meta.Analytics;
 
 namespace Blobmerge.Desktop;
 
@@ -33,6 +34,7 @@ public static class Program
             ProfileDirectory = options.Profile ?? PreferenceStore.DefaultDataFolder(),
         };
         using var host = new GameHost(hostOptions, GameSetup.Install);
+        AnalyticsSink.Instance = AnalyticsSink.Open(hostOptions.ProfileDirectory);
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames; i++) host.Step();
         Log.Info($"ran {host.World.Clock.FrameCount} frames headless");
