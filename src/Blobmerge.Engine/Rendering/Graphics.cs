@@ -21,6 +21,9 @@ public abstract class Graphics : IDisposable
         return headless ? new HeadlessGraphics(options) : new Backend.RaylibGraphics(options);
     }
 
+    /// <summary>Whether a window could be opened here (a display is reachable); no window is opened to find out.</summary>
+    public static bool CanOpenWindow => Backend.NativeDisplay.IsAvailable();
+
     public abstract bool IsHeadless { get; }
 
     /// <summary>Size of the game picture in game pixels (see <see cref="Screen"/>).</summary>
