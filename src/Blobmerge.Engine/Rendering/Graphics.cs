@@ -38,7 +38,7 @@ public abstract class Graphics : IDisposable
     /// <summary>Seconds the last presented frame took (a fixed 1/60 s when headless).</summary>
     public abstract float FrameSeconds { get; }
 
-    /// <summary>The 2D painter screen drawers receive.</summary>
+    /// <summary>The 2D painter screen drawers receive; it measures text at any time but draws only inside <see cref="DrawFrame"/>.</summary>
     public abstract IPainter2D Painter { get; }
 
     /// <summary>Drawers over everything else (debug overlays), by draw order.</summary>
