@@ -1,10 +1,11 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Meta.Analytics;
 using Blobmerge.Templates;
 
 namespace Blobmerge.Game;
 
-/// <summary>The game scene: the level catalogue with its generator and the level controller.</summary>
+/// <summary>The game scene: the level catalogue with its generator and the level controller, the analytics reports and the notification channels.</summary>
 public sealed class GameScene : IScene
 {
     public string Name => "Game";
@@ -27,5 +28,7 @@ public sealed class GameScene : IScene
         var manager = levels.AddComponent<LevelManager>();
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         levels.AddComponent<LevelStarter>();
+        new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
+        new SceneObject("PushNotifications").AddComponent<PushNotifications>();
     }
 }
