@@ -10,7 +10,7 @@ public static class StageSet
     public static readonly Color SkyTop = new(0.33f, 0.60f, 0.95f);
     public static readonly Color SkyBottom = new(0.80f, 0.89f, 0.98f);
 
-    public static Camera Build()
+    public static Engine.Rendering.Camera Build()
     {
         RenderSettings.Fog = true;
         RenderSettings.FogColor = SkyBottom;
@@ -19,8 +19,8 @@ public static class StageSet
         RenderSettings.SkyTopColor = SkyTop;
         RenderSettings.SkyBottomColor = SkyBottom;
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
+        var cameraObject = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
         cameraObject.Transform.Position = new Vector3(0, 7.5f, -9f);
         cameraObject.Transform.EulerAngles = new Vector3(32f, 0, 0);

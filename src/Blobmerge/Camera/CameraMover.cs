@@ -1,0 +1,34 @@
+using System.Numerics;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tweening;
+
+namespace Blobmerge.Camera;
+
+/// <summary>Moves its transform part of the way to a target, one short tween per update, which makes an exponential approach.</summary>
+public sealed class CameraMover : Component
+{
+    [Authored] private Vector3 _availableDirections = Vector3.One;
+    private Tween _move;
+
+    /// <summary>Multiplied into every target per axis: an axis with 0 is pulled towards 0, not held.</summary>
+    public Vector3 AvailableDirections
+    {
+        get => _availableDirections;
+        set => _availableDirections = value;
+    }
+
+    /// <summary>
+    /// Tweens to the point the fraction <paramref name="speed"/> (clamped to 0..1) of the way to the
+    /// masked <paramref name="target"/> over <paramref name="time"/> seconds, on physics steps. The
+    /// previous move is stopped first, so moves never pile up on the transform.
+    /// </summary>
+    public void MoveTowards(Vector3 target, float speed, float time, Action? onComplete = null)
+    {
+        var position = Transform.Position;
+        var goal = position + (_availableDirections * target - position) * Math.Clamp(speed, 0f, 1f);
+        _move.Kill();
+        _move = Transform.DOMove(goal, MathF.Max(time, 0f)).SetUpdate(TweenUpdate.PhysicsStep).OnComplete(onComplete);
+    }
+
+    protected override void OnDestroy() => _move.Kill();
+}
