@@ -1,9 +1,14 @@
+using Blobmerge.Blobs;
 using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Game;
 
-/// <summary>The game scene: the level catalogue with its generator and the level controller.</summary>
+/// <summary>
+/// The game scene: the level controller with its flags, the stage run (stages, enemies, player placement),
+/// the player, and the level catalogue with its generator. Built in this order, so that the listeners of a
+/// new level hear it in the order the stage run expects.
+/// </summary>
 public sealed class GameScene : IScene
 {
     public string Name => "Game";
@@ -12,6 +17,7 @@ public sealed class GameScene : IScene
     public IEnumerable<float> Prepare(World world)
     {
         _ = ConfigHandler.App;
+        _ = ConfigHandler.Game;
         yield return 0.3f;
         _ = ConfigHandler.Levels;
         yield return 0.7f;
@@ -21,9 +27,43 @@ public sealed class GameScene : IScene
 
     public void Build(World world)
     {
+        var control = new SceneObject("GameLogic");
+        control.SetActive(false);
+        var logic = control.AddComponent<GameLogic>();
+        var states = new SceneObject("States");
+        states.Transform.SetParent(control.Transform, false);
+        logic.States = states.AddComponent<GameStateHandler>();
+        states.AddComponent<SoGameEventsProvider>();
+        control.SetActive(true);
+
+        var run = new SceneObject("StageRun");
+        run.SetActive(false);
+        var main = run.AddComponent<MainGameLogic>();
+        run.AddComponent<EnemyLogic>();
+        var placing = run.AddComponent<PlayerLogic>();
+
+        var player = BuildPlayer();
+        main.player = player;
+        placing._player = player;
+        run.SetActive(true);
+        player.SceneObject.SetActive(true);
+
         var levels = new SceneObject("LevelManager");
         var manager = levels.AddComponent<LevelManager>();
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
-        levels.AddComponent<LevelStarter>();
+    }
+
+    private static Player BuildPlayer()
+    {
+        var root = new SceneObject("Player");
+        root.SetActive(false);
+        var mover = root.AddComponent<MovingLogic>();
+        var player = root.AddComponent<Player>();
+        player.PlayerMover = mover;
+        root.AddComponent<Damageable>().Setup(Damageable.Team.Player, 1);
+        var enemyPoint = new SceneObject("EnemyMovePoint");
+        enemyPoint.Transform.SetParent(root.Transform, false);
+        player._enemyMovePoint = enemyPoint.Transform;
+        return player;
     }
 }
