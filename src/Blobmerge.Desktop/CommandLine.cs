@@ -11,6 +11,8 @@ public sealed record CommandLine
           --frames N          stop after N frames and exit 0
           --seed N            seed the game's random source
           --profile DIR       keep preferences in DIR instead of the user's data folder
+          --screenshot FILE   save frame N (of --frames N) as a PNG and exit
+          --window WxH        window size in pixels (default 540x960)
           --help              print this text
         """;
 
@@ -23,6 +25,12 @@ public sealed record CommandLine
     public string? Profile { get; init; }
 
     public bool Help { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -52,12 +60,45 @@ public sealed record CommandLine
                     if (!TryValue(args, ref i, arg, out var profile, out error)) return null;
                     result = result with { Profile = Path.GetFullPath(profile) };
                     break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, arg, out var shot, out error)) return null;
+                    result = result with { Screenshot = Path.GetFullPath(shot) };
+                    break;
+                case "--window":
+                    if (!TryValue(args, ref i, arg, out var size, out error)) return null;
+                    if (!TryParseSize(size, out var width, out var height))
+                    {
+                        error = $"--window needs a size such as 540x960 (from 90x160 to 7680x7680), not '{size}'";
+                        return null;
+                    }
+                    result = result with { WindowWidth = width, WindowHeight = height };
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
             }
         }
+        if (result.Headless && result.Screenshot != null)
+        {
+            error = "--screenshot needs the window; it cannot be combined with --headless";
+            return null;
+        }
+        if (result.Screenshot != null && result.Frames == null)
+        {
+            error = "--screenshot needs --frames N to say which frame to save";
+            return null;
+        }
         return result;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 90 and <= 7680 && height is >= 160 and <= 7680;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)

@@ -1,8 +1,8 @@
 namespace Blobmerge.Engine.Rendering;
 
 /// <summary>
-/// What the renderer draws this frame besides mesh renderers: a world service components register
-/// with while active, so drawing never searches the scene.
+/// What the renderer draws this frame: a world service components register with while active, so
+/// drawing never searches the scene.
 /// </summary>
 public sealed class Renderables
 {
@@ -10,6 +10,17 @@ public sealed class Renderables
 
     /// <summary>Screen-space drawers (the user interface, overlays), called in order after the 3D picture.</summary>
     public List<IScreenDrawer> ScreenDrawers { get; } = new();
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    internal List<Camera> Cameras { get; } = new();
+
+    internal List<MeshRenderer> MeshRenderers { get; } = new();
+
+    internal List<TextMesh> TextMeshes { get; } = new();
+
+    internal List<LineRenderer> LineRenderers { get; } = new();
+
+    internal List<Light> Lights { get; } = new();
 
     public static Renderables Of(Scene.World world) => world.GetOrAddService(_ => new Renderables());
 }

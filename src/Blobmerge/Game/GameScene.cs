@@ -1,13 +1,17 @@
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Meta.Analytics;
+using Blobmerge.Templates;
 
 namespace Blobmerge.Game;
 
 /// <summary>
-/// The game scene: the level controller with its flags, the stage run (stages, enemies, player placement),
-/// the player, and the level catalogue with its generator. Built in this order, so that the listeners of a
-/// new level hear it in the order the stage run expects.
+/// The game scene: camera, sun and ground; the level controller with its flags; the stage run (stages,
+/// enemies, player placement); the player; the level catalogue with its generator; the analytics reports and
+/// the notification channels. The controller and the stage run are built in this order, so that the
+/// listeners of a new level hear it in the order the stage run expects.
 /// </summary>
 public sealed class GameScene : IScene
 {
@@ -27,6 +31,8 @@ public sealed class GameScene : IScene
 
     public void Build(World world)
     {
+        var camera = StageSet.Build();
+
         var control = new SceneObject("GameLogic");
         control.SetActive(false);
         var logic = control.AddComponent<GameLogic>();
@@ -42,7 +48,7 @@ public sealed class GameScene : IScene
         run.AddComponent<EnemyLogic>();
         var placing = run.AddComponent<PlayerLogic>();
 
-        var player = BuildPlayer();
+        var player = BuildPlayer(camera);
         main.player = player;
         placing._player = player;
         run.SetActive(true);
@@ -51,19 +57,24 @@ public sealed class GameScene : IScene
         var levels = new SceneObject("LevelManager");
         var manager = levels.AddComponent<LevelManager>();
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
+        new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
+        new SceneObject("PushNotifications").AddComponent<PushNotifications>();
     }
 
-    private static Player BuildPlayer()
+    // The camera rides with the gun carrier, so the view travels from stage to stage.
+    private static Player BuildPlayer(Camera camera)
     {
         var root = new SceneObject("Player");
         root.SetActive(false);
         var mover = root.AddComponent<MovingLogic>();
         var player = root.AddComponent<Player>();
         player.PlayerMover = mover;
+        player.Cam = camera;
         root.AddComponent<Damageable>().Setup(Damageable.Team.Player, 1);
         var enemyPoint = new SceneObject("EnemyMovePoint");
         enemyPoint.Transform.SetParent(root.Transform, false);
         player._enemyMovePoint = enemyPoint.Transform;
+        camera.Transform.SetParent(root.Transform, true);
         return player;
     }
 }

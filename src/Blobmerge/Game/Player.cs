@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Game;
@@ -10,6 +11,9 @@ public sealed class Player : ExtendedMono
 {
     /// <summary>Moves the player along the path.</summary>
     public MovingLogic PlayerMover = null!;
+
+    /// <summary>The camera used for aiming rays.</summary>
+    public Camera? Cam;
 
     /// <summary>The point blobs attack.</summary>
     public Transform? _enemyMovePoint;

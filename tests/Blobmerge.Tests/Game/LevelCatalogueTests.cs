@@ -144,6 +144,35 @@ public sealed class LevelCatalogueTests : IDisposable
         Assert.Contains("no main levels", error.Message);
     }
 
+    [Fact]
+    public void Extra_settings_apply_with_their_level_and_clear_when_the_next_level_is_built()
+    {
+        var log = new List<string>();
+        var first = new RunnerLevelData { AdditionsData = [new AdditionData { ExtensionData = new RecordingExtension("fog", log) }] };
+        var second = new RunnerLevelData { AdditionsData = [new AdditionData { ExtensionData = new RecordingExtension("sky", log) }] };
+
+        LevelManager.Generate(first);
+        LevelManager.Generate(second);
+
+        Assert.Equal(["apply fog", "clear fog", "apply sky"], log);
+    }
+
+    [Fact]
+    public void Fog_settings_reach_the_renderer()
+    {
+        new Fog { IsEnable = true, Color = Blobmerge.Engine.Rendering.Color.Red, StartDistance = 5, EndDistance = 9 }.Apply();
+
+        Assert.True(Blobmerge.Engine.Rendering.RenderSettings.Fog);
+        Assert.Equal((5f, 9f), (Blobmerge.Engine.Rendering.RenderSettings.FogStartDistance, Blobmerge.Engine.Rendering.RenderSettings.FogEndDistance));
+    }
+
+    private sealed class RecordingExtension(string name, List<string> log) : ILevelExtensionData
+    {
+        public void Apply() => log.Add("apply " + name);
+
+        public void Clear() => log.Add("clear " + name);
+    }
+
     private sealed class RecordingGenerator : LevelGenerator<RunnerLevelData>
     {
         public List<string> Calls { get; } = new();

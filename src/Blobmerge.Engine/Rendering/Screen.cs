@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Blobmerge.Engine.Rendering;
+
+/// <summary>
+/// The game picture's size and place. Screen (game) pixels are the pixels of the letter-boxed game
+/// area: origin at its top-left corner, X to the right, Y downwards, <see cref="Width"/> ×
+/// <see cref="Height"/> of them. Cameras, the 2D painter and pointer input all use these pixels.
+/// The graphics backend keeps this up to date every frame; tests may set it with <see cref="Configure"/>.
+/// </summary>
+public static class Screen
+{
+    /// <summary>The default window and headless picture size.</summary>
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    static Screen() => Hosting.StaticState.Register(() => Configure(DefaultWidth, DefaultHeight));
+
+    public static int Width { get; private set; } = DefaultWidth;
+
+    public static int Height { get; private set; } = DefaultHeight;
+
+    public static Vector2 Size => new(Width, Height);
+
+    /// <summary>Window size in window pixels.</summary>
+    public static Vector2 WindowSize { get; private set; } = new(DefaultWidth, DefaultHeight);
+
+    /// <summary>Where the game picture lies in the window, in window pixels.</summary>
+    public static RectF GameArea { get; private set; } = new(0, 0, DefaultWidth, DefaultHeight);
+
+    /// <summary>A headless picture (or a window exactly the game's size): the game area is the whole window.</summary>
+    public static void Configure(int width, int height)
+        => Configure(width, height, new RectF(0, 0, width, height));
+
+    /// <summary>Sets the window size and the game area inside it; the game pixel size is the area's size.</summary>
+    public static void Configure(int windowWidth, int windowHeight, RectF gameArea)
+    {
+        if (gameArea.Width < 1 || gameArea.Height < 1) throw new ArgumentOutOfRangeException(nameof(gameArea), gameArea, "The game area needs at least one pixel.");
+        WindowSize = new Vector2(windowWidth, windowHeight);
+        GameArea = gameArea;
+        Width = (int)gameArea.Width;
+        Height = (int)gameArea.Height;
+    }
+
+    /// <summary>Converts a window pixel (a mouse position) to a game pixel; points on the bars fall outside 0..size.</summary>
+    public static Vector2 WindowToGame(Vector2 windowPoint) => windowPoint - GameArea.Position;
+
+    /// <summary>Converts a game pixel back to a window pixel.</summary>
+    public static Vector2 GameToWindow(Vector2 gamePoint) => gamePoint + GameArea.Position;
+
+    /// <summary>True when a window pixel lies on the game picture rather than on the bars.</summary>
+    public static bool IsInGameArea(Vector2 windowPoint) => GameArea.Contains(windowPoint);
+}

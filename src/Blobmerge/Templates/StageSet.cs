@@ -1,0 +1,40 @@
+using System.Numerics;
+using Blobmerge.Engine.Rendering;
+using Blobmerge.Engine.Scene;
+
+namespace Blobmerge.Templates;
+
+/// <summary>What every game scene stands on: the main camera, the sun, the ground, the sky and the fog.</summary>
+public static class StageSet
+{
+    public static readonly Color SkyTop = new(0.33f, 0.60f, 0.95f);
+    public static readonly Color SkyBottom = new(0.80f, 0.89f, 0.98f);
+
+    public static Camera Build()
+    {
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = SkyBottom;
+        RenderSettings.FogStartDistance = 18f;
+        RenderSettings.FogEndDistance = 60f;
+        RenderSettings.SkyTopColor = SkyTop;
+        RenderSettings.SkyBottomColor = SkyBottom;
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        cameraObject.Transform.Position = new Vector3(0, 7.5f, -9f);
+        cameraObject.Transform.EulerAngles = new Vector3(32f, 0, 0);
+
+        var sun = new SceneObject("Sun");
+        sun.AddComponent<Light>().Intensity = 0.95f;
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0);
+
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, 0, 40f);
+        ground.Transform.LocalScale = new Vector3(4f, 1, 12f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane;
+        renderer.SharedMaterial = new Material(new Color(0.78f, 0.72f, 0.62f), "Ground") { Specular = 0 };
+        return camera;
+    }
+}
