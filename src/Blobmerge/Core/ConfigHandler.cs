@@ -1,3 +1,4 @@
+using Blobmerge.Blobs;
 using Blobmerge.Game;
 using Blobmerge.Sound;
 
@@ -15,4 +16,6 @@ public static class ConfigHandler
     public static SoundConfig Sounds => ObjectConfig.GetConfig<SoundConfig>();
 
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
+
+    public static EmojyConfig Emojy => ObjectConfig.GetConfig<EmojyConfig>();
 }

@@ -15,7 +15,8 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
-        LevelTemplates.Register();
+        BlobTemplates.Register();
+        LevelFiles.RegisterAll();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());
         App.Init();
