@@ -62,7 +62,7 @@ public sealed class GameScene : IScene
     }
 
     // The camera rides with the gun carrier, so the view travels from stage to stage.
-    private static Player BuildPlayer(Camera camera)
+    private static Player BuildPlayer(Engine.Rendering.Camera camera)
     {
         var root = new SceneObject("Player");
         root.SetActive(false);
