@@ -2,6 +2,7 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Game;
 
 namespace Blobmerge.Camera;
 
@@ -113,7 +114,7 @@ public sealed class CameraManager : Component
         if (Instance == this) Instance = null;
     }
 
-    private static bool IsPaused => false;
+    private static bool IsPaused => GameLogic.Instance is { States: { } states } && states.IsPaused;
 
     private void SetTargetTransform(Transform target)
     {

@@ -8,7 +8,7 @@ namespace Blobmerge.Camera;
 public sealed class CameraMover : Component
 {
     [Authored] private Vector3 _availableDirections = Vector3.One;
-    private Tween _move;
+    private TweenRelay _move;
 
     /// <summary>Multiplied into every target per axis: an axis with 0 is pulled towards 0, not held.</summary>
     public Vector3 AvailableDirections
@@ -19,15 +19,14 @@ public sealed class CameraMover : Component
 
     /// <summary>
     /// Tweens to the point the fraction <paramref name="speed"/> (clamped to 0..1) of the way to the
-    /// masked <paramref name="target"/> over <paramref name="time"/> seconds, on physics steps. The
-    /// previous move is stopped first, so moves never pile up on the transform.
+    /// masked <paramref name="target"/> over <paramref name="time"/> seconds, on physics steps. Moves
+    /// last one update, so each ends before the one after next begins.
     /// </summary>
     public void MoveTowards(Vector3 target, float speed, float time, Action? onComplete = null)
     {
         var position = Transform.Position;
         var goal = position + (_availableDirections * target - position) * Math.Clamp(speed, 0f, 1f);
-        _move.Kill();
-        _move = Transform.DOMove(goal, MathF.Max(time, 0f)).SetUpdate(TweenUpdate.PhysicsStep).OnComplete(onComplete);
+        _move.Replace(Transform.DOMove(goal, MathF.Max(time, 0f)).SetUpdate(TweenUpdate.PhysicsStep).OnComplete(onComplete));
     }
 
     protected override void OnDestroy() => _move.Kill();

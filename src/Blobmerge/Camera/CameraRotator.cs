@@ -9,7 +9,7 @@ public sealed class CameraRotator : Component
 {
     [Authored] private float _speed = 10f;
     [Authored] private Ease _ease = Ease.Linear;
-    private Tween _turn;
+    private TweenRelay _turn;
 
     /// <summary>The turn lasts this many frame times.</summary>
     public float Speed
@@ -24,7 +24,7 @@ public sealed class CameraRotator : Component
         set => _ease = value;
     }
 
-    /// <summary>Starts a turn to the heading of <paramref name="point"/>, replacing the running turn; nothing when already facing it.</summary>
+    /// <summary>Starts a turn to the heading of <paramref name="point"/> lasting <see cref="Speed"/> frame times, replacing the running turn; nothing when already facing it.</summary>
     public void RotateTowards(Vector3 point)
     {
         var direction = point - Transform.Position;
@@ -32,8 +32,7 @@ public sealed class CameraRotator : Component
         var euler = Transform.EulerAngles;
         var yaw = EulerMath.Wrap(MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI));
         if (MathF.Abs(EulerMath.DeltaAngle(euler.Y, yaw)) < 1e-3f) return;
-        _turn.Kill();
-        _turn = Transform.DORotate(new Vector3(euler.X, yaw, euler.Z), World!.Clock.DeltaTime * _speed).SetEase(_ease);
+        _turn.Replace(Transform.DORotate(new Vector3(euler.X, yaw, euler.Z), World!.Clock.DeltaTime * _speed).SetEase(_ease));
     }
 
     protected override void OnDestroy() => _turn.Kill();
