@@ -2,8 +2,8 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
+using Blobmerge.Meta.Tracking;
 using Blobmerge.Sound;
-using Blobmerge.Triggers;
 
 namespace Blobmerge.Blobs;
 
@@ -14,6 +14,9 @@ namespace Blobmerge.Blobs;
 /// </summary>
 public partial class Damageable : Component
 {
+    /// <summary>The tracked variable counting killed enemy-team units.</summary>
+    public const string EnemyKillsKey = "Enemy Kills";
+
     private static readonly IDamageParameter[] s_noParameters = [];
     private static Dictionary<Team, List<Damageable>>? _allDamagableByTeam;
 
@@ -132,7 +135,7 @@ public partial class Damageable : Component
         if (CurrentTeam == Team.Enemy)
         {
             SoundPlayer.PlaySoundFx("EnemyDie");
-            CombatCounters.AddValue(CombatCounters.EnemyKillsKey, 1);
+            VariableTracker.AddValue(EnemyKillsKey, 1);
         }
         OnDeath?.Invoke();
         _events.OnDead.Invoke(default);
@@ -176,7 +179,7 @@ public partial class Damageable : Component
     {
         ListOf(_team).Add(this);
         OnCreate?.Invoke(this);
-        CombatCounters.BindKey(CombatCounters.EnemyKillsKey);
+        VariableTracker.BindKey(EnemyKillsKey);
     }
 
     protected override void OnDisable()
