@@ -33,6 +33,7 @@ public partial class Damageable : Component
     [Authored] private int _maxHp = 1;
     [Authored] private Events _events = new();
     private bool _isAlive;
+    private bool _registered;
     private int _hp;
     private DamagablesEffect[] _damagablesEffects = [];
 
@@ -117,6 +118,11 @@ public partial class Damageable : Component
     /// <summary>Sets the authored team, maximum and immortality of a unit that code builds.</summary>
     internal void Setup(Team team, int maxHp, bool immortal = false)
     {
+        if (_registered)
+        {
+            ListOf(_team).Remove(this);
+            ListOf(team).Add(this);
+        }
         _team = team;
         _maxHp = maxHp;
         _isImmortal = immortal;
@@ -178,6 +184,7 @@ public partial class Damageable : Component
     protected override void OnEnable()
     {
         ListOf(_team).Add(this);
+        _registered = true;
         OnCreate?.Invoke(this);
         VariableTracker.BindKey(EnemyKillsKey);
     }
@@ -185,6 +192,7 @@ public partial class Damageable : Component
     protected override void OnDisable()
     {
         ListOf(_team).Remove(this);
+        _registered = false;
         OnRemove?.Invoke(this);
     }
 

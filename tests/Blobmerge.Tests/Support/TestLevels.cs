@@ -14,7 +14,7 @@ public static class TestLevels
       ],
       "stages": [
         { "blobs": [ { "number": 4, "position": [-2, 0, 8] }, { "number": 4, "position": [2, 0, 8] } ] },
-        { "blobs": [ { "number": 2, "position": [-2, 0, 9] }, { "number": 8, "position": [2, 0, 9] } ] }
+        { "blobs": [ { "number": 2, "position": [-2, 0, 10] }, { "number": 8, "position": [2, 0, 10] } ] }
       ]
     }
     """;
@@ -40,6 +40,22 @@ public static class TestLevels
           { "number": 4, "position": [-0.52, 0, 8] },
           { "number": 4, "position": [0.52, 0, 8] },
           { "number": 8, "position": [0, 0, 9.1] }
+        ] }
+      ]
+    }
+    """;
+
+    /// <summary>Two touching 4-blobs and a far 2-blob.</summary>
+    public const string TwoTouchingFours = """
+    {
+      "$type": "LevelFile",
+      "parameters": { "containers": [0, 2, 4, 8, 16] },
+      "path": [ { "points": [[0, 0, 0]], "lookAt": [0, 0, 8] } ],
+      "stages": [
+        { "blobs": [
+          { "number": 4, "position": [-0.52, 0, 8] },
+          { "number": 4, "position": [0.52, 0, 8] },
+          { "number": 2, "position": [5, 0, 12] }
         ] }
       ]
     }
