@@ -188,7 +188,7 @@ public sealed class BlobTests
     public void The_blob_template_has_the_animator_states_and_the_trigger_volume()
     {
         using var game = new PlayHarness([TestLevels.OneBlob]);
-        var template = Engine.Content.TemplateRegistry.Get(Templates.BlobTemplates.Blob);
+        var template = Engine.Content.TemplateRegistry.Get(Blobmerge.Templates.BlobTemplates.Blob);
 
         var animator = template.GetComponent<Animator>()!;
         Assert.All([BlopEnemy.WalkState, BlopEnemy.IdleState, BlopEnemy.ExplodeState, BlopEnemy.FlexState], state => Assert.True(animator.HasState(state)));
