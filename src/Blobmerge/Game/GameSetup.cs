@@ -16,7 +16,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
-        LevelFiles.RegisterAll();
+        if (Resources.Source is ContentLoader content) LevelFiles.RegisterFolder(content.Root);
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());
         App.Init();
