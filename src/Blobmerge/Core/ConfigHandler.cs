@@ -1,5 +1,6 @@
 using Blobmerge.Game;
 using Blobmerge.Sound;
+using Blobmerge.UI;
 
 namespace Blobmerge.Core;
 
@@ -13,6 +14,8 @@ public static class ConfigHandler
     public static LevelsConfig Levels => ObjectConfig.GetConfig<LevelsConfig>();
 
     public static SoundConfig Sounds => ObjectConfig.GetConfig<SoundConfig>();
+
+    public static PopupsConfig Popups => ObjectConfig.GetConfig<PopupsConfig>();
 
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
 }

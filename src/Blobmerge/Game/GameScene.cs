@@ -1,10 +1,12 @@
 using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Templates;
+using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
 
-/// <summary>The game scene: the level catalogue with its generator and the level controller.</summary>
+/// <summary>The game scene: the level catalogue with its generator, the level controller and the game screen.</summary>
 public sealed class GameScene : IScene
 {
     public string Name => "Game";
@@ -27,5 +29,6 @@ public sealed class GameScene : IScene
         var manager = levels.AddComponent<LevelManager>();
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         levels.AddComponent<LevelStarter>();
+        world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
     }
 }
