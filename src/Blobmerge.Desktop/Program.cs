@@ -6,6 +6,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
+using Blobmerge.Meta.Analytics;
 
 namespace Blobmerge.Desktop;
 
@@ -37,10 +38,11 @@ public static class Program
 
     private static int RunHeadless(CommandLine options)
     {
-        using var host = new GameHost(HostOptionsOf(options), world =>
+        var hostOptions = HostOptionsOf(options);
+        using var host = new GameHost(hostOptions, world =>
         {
             AudioService.OpenSilent("headless run");
-            GameSetup.Install(world);
+            InstallGame(world, hostOptions);
         });
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !Platform.Application.IsQuitRequested; i++) host.Step();
@@ -51,10 +53,11 @@ public static class Program
     private static int RunWindow(CommandLine options)
     {
         using var graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = options.WindowWidth, Height = options.WindowHeight });
-        using var host = new GameHost(HostOptionsOf(options), world =>
+        var hostOptions = HostOptionsOf(options);
+        using var host = new GameHost(hostOptions, world =>
         {
             UseDesktopPlatform(world, graphics);
-            GameSetup.Install(world);
+            InstallGame(world, hostOptions);
         });
         try
         {
@@ -64,6 +67,13 @@ public static class Program
         {
             AudioService.Close();
         }
+    }
+
+    /// <summary>The game, with its analytics events kept in the profile folder.</summary>
+    private static void InstallGame(World world, HostOptions options)
+    {
+        if (options.ProfileDirectory != null) AnalyticsSink.Instance = AnalyticsSink.Open(options.ProfileDirectory);
+        GameSetup.Install(world);
     }
 
     /// <summary>The real clock, browser, sound device and mouse, in place of the headless ones.</summary>

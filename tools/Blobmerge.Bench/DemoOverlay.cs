@@ -5,7 +5,7 @@ using Color = Blobmerge.Engine.Rendering.Color;
 namespace Blobmerge.Bench;
 
 /// <summary>Screen drawing like the game's user interface: panels, a progress bar in a clip, buttons, counters and text.</summary>
-public sealed class DemoOverlay : IScreenDrawer
+public sealed class DemoOverlay(Texture icon) : IScreenDrawer
 {
     private static readonly string[] s_stages = ["1", "2", "3", "4", "5"];
     private static readonly Color s_panel = new(0.10f, 0.13f, 0.22f, 0.78f);
@@ -41,6 +41,7 @@ public sealed class DemoOverlay : IScreenDrawer
         Star(new Vector2(coins.X + 48 * u, coins.Y + 45 * u), 34 * u);
         painter.FillPolygon(_star, s_gold);
         painter.DrawText("1250", new Vector2(coins.X + 100 * u, coins.Y + 20 * u), 50 * u, s_gold);
+        painter.DrawTexture(icon, new RectF(coins.X - 110 * u, coins.Y + 5 * u, 80 * u, 80 * u), new RectF(0, 0, 0.5f, 0.5f), Color.White);
 
         var button = new RectF(240 * u, 1660 * u, 600 * u, 160 * u);
         painter.FillRoundedRect(new RectF(button.X, button.Y + 12 * u, button.Width, button.Height), 50 * u, new Color(0.75f, 0.35f, 0.05f));

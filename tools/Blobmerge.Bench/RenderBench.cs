@@ -29,7 +29,7 @@ public sealed class RenderBench : IBench
     /// <summary>False (with a message) when no display is there to open a window on.</summary>
     public static bool HasDisplay(TextWriter output, string name)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        if (Graphics.CanOpenWindow) return true;
         output.WriteLine($"{name}: skipped, no display; run it under xvfb-run -a -s \"-screen 0 1200x2000x24\" dotnet run -c Release --project tools/Blobmerge.Bench {name}");
         return false;
     }
@@ -135,7 +135,7 @@ public sealed class RenderBench : IBench
         private readonly Raylib_cs.Material _material;
         private readonly Font _font;
         private readonly BarePainter _painter;
-        private readonly DemoOverlay _overlay = new();
+        private readonly DemoOverlay _overlay;
         private readonly int _tint;
         private readonly Camera3D _camera;
 
@@ -151,6 +151,7 @@ public sealed class RenderBench : IBench
             _material.Shader = _shader;
             _font = Raylib.LoadFontEx(fontPath, 96, null, 0);
             _painter = new BarePainter(_font);
+            _overlay = (DemoOverlay)world.GetService<Renderables>()!.ScreenDrawers[0];
             var camera = Engine.Rendering.Camera.Main!;
             var eye = camera.Transform.Position;
             _camera = new Camera3D(RaylibSpace.ToRaylib(eye), RaylibSpace.ToRaylib(eye + camera.Transform.Forward), new Vector3(0, 1, 0), camera.FieldOfView, CameraProjection.Perspective);

@@ -64,6 +64,9 @@ public static class RenderScene
             AddBlob(new Vector3(x, 0, z), 0.85f + 0.12f * (number == 0 ? 1 : (i % 4)), blank ? glass : materials[kind], number, (i % 5) * 0.4f);
         }
 
+        var checker = Checker();
+        AddProps(checker);
+
         var sparks = new SceneObject("Sparks");
         sparks.Transform.Position = new Vector3(-1.5f, 1.2f, 4f);
         sparks.AddComponent<DemoSparks>();
@@ -82,7 +85,52 @@ public static class RenderScene
         }
         line.SetPositions(arc);
 
-        Renderables.Of(world).ScreenDrawers.Add(new DemoOverlay());
+        Renderables.Of(world).ScreenDrawers.Add(new DemoOverlay(checker));
+    }
+
+    /// <summary>One of each other built-in shape, the checker texture (scrolled by <see cref="DemoScroller"/>) and a glowing ball.</summary>
+    private static void AddProps(Texture texture)
+    {
+        var checker = new Material(Color.White, "Checker") { MainTexture = texture, MainTextureScale = new Vector2(2, 2) };
+        AddProp("Crate", Mesh.Cube, new Vector3(-3.2f, 0.5f, -1.2f), new Vector3(1), new Vector3(0, 25, 0), checker).AddComponent<DemoScroller>();
+        AddProp("Pillar", Mesh.Cylinder, new Vector3(3.3f, 0.8f, -1f), new Vector3(0.6f, 0.8f, 0.6f), Vector3.Zero, new Material(new Color(0.55f, 0.6f, 0.7f)));
+        AddProp("Pill", Mesh.Capsule, new Vector3(2.2f, 0.4f, -1.8f), new Vector3(0.4f), new Vector3(0, 0, 90), new Material(new Color(0.95f, 0.45f, 0.7f)));
+        AddProp("Lamp", Mesh.Sphere, new Vector3(-2f, 0.35f, -2.2f), new Vector3(0.5f), Vector3.Zero, new Material(new Color(1f, 0.95f, 0.5f)) { Emissive = true });
+        AddProp("Sign", Mesh.Quad, new Vector3(0, 3.2f, 8f), new Vector3(2, 2, 1), Vector3.Zero, new Material(Color.White, "Sign") { MainTexture = checker.MainTexture });
+    }
+
+    private static SceneObject AddProp(string name, Mesh mesh, Vector3 position, Vector3 scale, Vector3 euler, Material material)
+    {
+        var prop = new SceneObject(name);
+        prop.Transform.Position = position;
+        prop.Transform.LocalScale = scale;
+        prop.Transform.EulerAngles = euler;
+        var renderer = prop.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.CastShadow = mesh != Mesh.Quad;
+        return prop;
+    }
+
+    /// <summary>An 8 × 8 checker with a red top-left cell, to see texture orientation.</summary>
+    private static Texture Checker()
+    {
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var i = (y * size + x) * 4;
+                var dark = ((x / 8) + (y / 8)) % 2 == 0;
+                var corner = x < 8 && y < 8;
+                pixels[i] = corner ? (byte)230 : dark ? (byte)60 : (byte)235;
+                pixels[i + 1] = corner ? (byte)40 : dark ? (byte)70 : (byte)235;
+                pixels[i + 2] = corner ? (byte)40 : dark ? (byte)90 : (byte)235;
+                pixels[i + 3] = 255;
+            }
+        }
+        return new Texture("checker", size, size) { Pixels = pixels };
     }
 
     private static void AddBlob(Vector3 position, float scale, Material material, int number, float phase)

@@ -21,6 +21,9 @@ public abstract class Graphics : IDisposable
         return headless ? new HeadlessGraphics(options) : new Backend.RaylibGraphics(options);
     }
 
+    /// <summary>Whether a window could be opened here (a display is reachable); no window is opened to find out.</summary>
+    public static bool CanOpenWindow => Backend.NativeDisplay.IsAvailable();
+
     public abstract bool IsHeadless { get; }
 
     /// <summary>Size of the game picture in game pixels (see <see cref="Screen"/>).</summary>
@@ -35,7 +38,7 @@ public abstract class Graphics : IDisposable
     /// <summary>Seconds the last presented frame took (a fixed 1/60 s when headless).</summary>
     public abstract float FrameSeconds { get; }
 
-    /// <summary>The 2D painter screen drawers receive.</summary>
+    /// <summary>The 2D painter screen drawers receive; it measures text at any time but draws only inside <see cref="DrawFrame"/>.</summary>
     public abstract IPainter2D Painter { get; }
 
     /// <summary>Drawers over everything else (debug overlays), by draw order.</summary>

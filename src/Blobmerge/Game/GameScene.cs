@@ -1,12 +1,13 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Meta.Analytics;
 using Blobmerge.Templates;
 using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
 
-/// <summary>The game scene: the level catalogue with its generator, the level controller and the game screen.</summary>
+/// <summary>The game scene: the level catalogue with its generator and the level controller, the analytics reports, the notification channels and the game screen.</summary>
 public sealed class GameScene : IScene
 {
     public string Name => "Game";
@@ -29,6 +30,8 @@ public sealed class GameScene : IScene
         var manager = levels.AddComponent<LevelManager>();
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         levels.AddComponent<LevelStarter>();
+        new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
+        new SceneObject("PushNotifications").AddComponent<PushNotifications>();
         world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
     }
 }

@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Meta.Tracking;
 
 namespace Blobmerge.Game;
 
@@ -78,6 +79,11 @@ public sealed class LevelManager : ExtendedMono
         base.Awake();
         _instance = this;
     }
+
+    // The catalogue position is tracked as "Level Passed" while the manager is enabled.
+    protected override void OnEnable() => VariableTracker.StartTrack(PASSED_LEVELS_KEY, LevelIndex, ref LevelIndexChanged);
+
+    protected override void OnDisable() => VariableTracker.EndTrack(PASSED_LEVELS_KEY, ref LevelIndexChanged);
 
     /// <summary>Selects the current level and builds it.</summary>
     public static void Restart()

@@ -17,13 +17,15 @@ internal sealed class GameWindow : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Height, 1);
         if (s_open) throw new InvalidOperationException("A game window is already open; raylib allows one per process.");
+        if (!NativeDisplay.IsAvailable())
+            throw new InvalidOperationException("No display to open the game window on (run under xvfb-run, or choose headless).");
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open the game window (no display? run under xvfb-run, or choose headless).");
+            throw new InvalidOperationException("raylib could not open the game window; see its log above.");
         s_open = true;
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Blobmerge.Engine.Rendering.Backend;
 
 /// <summary>
-/// Uploaded copies of meshes and textures, made on first use and kept until the mesh changes or is
-/// collected; a frame that draws known things uploads and allocates nothing.
+/// Uploaded copies of meshes and textures, made on first use; a changed mesh is updated (in place
+/// when its counts stay), a collected one freed. A frame that draws known things allocates nothing.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
@@ -30,13 +30,11 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this)
         {
-            if (gpu.Version == mesh.Version) return gpu;
-            gpu.Release();
-            gpu.Upload(mesh);
+            if (gpu.Version != mesh.Version) gpu.Refresh(mesh);
             return gpu;
         }
         gpu = new GpuMesh(this, mesh);
-        gpu.Upload(mesh);
+        gpu.Refresh(mesh);
         mesh.BackendHandle = gpu;
         _meshes.Add(gpu);
         return gpu;
@@ -128,19 +126,39 @@ internal sealed unsafe class GpuCache : IDisposable
 
         public bool IsAlive => _source.TryGetTarget(out _);
 
-        public void Upload(Mesh mesh)
+        /// <summary>Brings the GPU copy up to date: in place when the counts stay (meshes deformed every frame), else anew.</summary>
+        public void Refresh(Mesh mesh)
         {
             Version = mesh.Version;
-            var vertices = mesh.Vertices;
-            var count = vertices.Length;
-            var triangles = mesh.Triangles;
-            IndexCount = triangles.Length;
-            if (count == 0 || triangles.Length == 0) return;
-            var native = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = triangles.Length / 3 };
+            var count = mesh.VertexCount;
+            var indexCount = mesh.Triangles.Length;
+            if (_native.VaoId != 0 && count == _native.VertexCount && indexCount == _native.TriangleCount * 3)
+            {
+                Fill(mesh, ref _native);
+                Raylib.UpdateMeshBuffer(_native, 0, _native.Vertices, count * 3 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(_native, 1, _native.TexCoords, count * 2 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(_native, 2, _native.Normals, count * 3 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(_native, 6, _native.Indices, indexCount * sizeof(ushort), 0);
+                return;
+            }
+            Release();
+            IndexCount = indexCount;
+            if (count == 0 || indexCount == 0) return;
+            var native = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = indexCount / 3 };
             native.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
             native.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
             native.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
-            native.Indices = (ushort*)Raylib.MemAlloc((uint)(triangles.Length * sizeof(ushort)));
+            native.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+            Fill(mesh, ref native);
+            Raylib.UploadMesh(ref native, false);
+            _native = native;
+        }
+
+        private static void Fill(Mesh mesh, ref Raylib_cs.Mesh native)
+        {
+            var vertices = mesh.Vertices;
+            var count = vertices.Length;
+            var triangles = mesh.Triangles;
             MemoryMarshal.Cast<Vector3, float>(vertices).CopyTo(new Span<float>(native.Vertices, count * 3));
             var normals = new Span<Vector3>(native.Normals, count);
             if (mesh.Normals.Length == count) mesh.Normals.CopyTo(normals);
@@ -156,12 +174,11 @@ internal sealed unsafe class GpuCache : IDisposable
                 indices[i + 1] = (ushort)triangles[i + 2];
                 indices[i + 2] = (ushort)triangles[i + 1];
             }
-            Raylib.UploadMesh(ref native, false);
-            _native = native;
         }
 
         public void Release()
         {
+            IndexCount = 0;
             if (_native.VaoId == 0 && _native.Vertices == null) return;
             Raylib.UnloadMesh(_native);
             _native = default;

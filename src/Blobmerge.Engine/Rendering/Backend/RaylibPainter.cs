@@ -14,7 +14,7 @@ internal sealed unsafe class RaylibPainter(FontAtlas font, GpuCache cache) : IPa
     private RectF _area;
     private int _windowHeight;
 
-    public Vector2 ScreenSize => _area.Size;
+    public Vector2 ScreenSize => Screen.Size;
 
     /// <summary>Starts screen drawing over the game area of a window <paramref name="windowHeight"/> pixels high.</summary>
     public void BeginFrame(RectF area, int windowHeight)

@@ -44,7 +44,9 @@ internal sealed unsafe partial class WorldRenderer
         var started = false;
         for (var s = 0; s < sources.Count; s++)
         {
-            var billboards = sources[s].Billboards;
+            var source = sources[s];
+            if (source is Scene.Component owner && (_view.Camera.CullingMask & (1 << owner.SceneObject.Layer)) == 0) continue;
+            var billboards = source.Billboards;
             for (var i = 0; i < billboards.Length; i++)
             {
                 ref readonly var billboard = ref billboards[i];

@@ -1,0 +1,26 @@
+namespace Blobmerge.Meta.Economy;
+
+/// <summary>
+/// Adds an amount of a currency. The currency member's name begins with the Cyrillic capital Es
+/// (U+0421), as the authored data names it.
+/// </summary>
+public sealed class CurrencyReward : IReward
+{
+    public Currency? Сurrency;
+
+    public int Count;
+
+    public CurrencyReward() { }
+
+    public CurrencyReward(Currency currency, int count)
+    {
+        Сurrency = currency;
+        Count = count;
+    }
+
+    public void TakeReward()
+    {
+        var currency = Сurrency ?? throw new InvalidOperationException("A currency reward names no currency.");
+        currency.Count += Count;
+    }
+}

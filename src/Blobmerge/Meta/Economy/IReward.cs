@@ -1,0 +1,7 @@
+namespace Blobmerge.Meta.Economy;
+
+/// <summary>Something the player is given.</summary>
+public interface IReward
+{
+    void TakeReward();
+}
