@@ -4,6 +4,7 @@ using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
+using Blobmerge.Meta.Economy;
 using Blobmerge.Sound;
 using Blobmerge.UI.Popups;
 
@@ -66,12 +67,15 @@ public sealed class GameScreen : BaseScreen
 
     public void OpenLosePopup() => OpenPopup<LosePopup>(PopupNames.Lose, true, null);
 
+    public void OpenWinPopup(CurrencyReward reward) => OpenPopup<WinPopup>(PopupNames.Win, true, popup => popup.Initialize(reward));
+
     protected override void Awake()
     {
         Instance = this;
         _input = InputService.Of(World!);
         EventManager.Add(PopupsEnum.OpenStartGame, OpenStartGame).AddTo(disp);
         EventManager.Add(PopupsEnum.OpenLosePopup, OpenLosePopup).AddTo(disp);
+        EventManager.Add<CurrencyReward>(PopupsEnum.OpenWinPopup, OpenWinPopup).AddTo(disp);
     }
 
     protected override void Update()

@@ -3,6 +3,7 @@ using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
+using Blobmerge.Meta.Economy;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
 
@@ -82,6 +83,52 @@ public sealed class GameFlowPopupTests
         Assert.Equal(new[] { 2d }, numbersSeen);
         Assert.Equal(2d, GlobalParameters.DoubleLevelNumber);
         Assert.True(popup.IsClosed);
+    }
+
+    private static CurrencyReward Coins(int count) => new(new Currency { Name = "Coins" }, count);
+
+    [Fact]
+    public void The_win_event_opens_the_win_popup_with_the_earned_coins_without_crediting_them()
+    {
+        using var scene = UiScene.Start();
+        var reward = Coins(25);
+
+        EventManager.Invoke(PopupsEnum.OpenWinPopup, reward);
+        scene.Step();
+
+        var popup = Assert.IsType<WinPopup>(scene.GameScreen.CurrentPopupsP.Peek());
+        Assert.Same(reward, popup.Reward);
+        Assert.Equal("25", popup._cointsCount!.Content);
+        Assert.Equal(0, reward.Сurrency!.Count);
+        scene.Wait(0.3f);
+        scene.Tap(new System.Numerics.Vector2(540, 1850));
+        Assert.False(popup.IsClosed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_automatic_win_exit_leaves_after_two_seconds_of_real_time_unless_next_was_pressed(bool pressNext)
+    {
+        using var scene = UiScene.Start();
+        PopupsHandler.GetPopup<WinPopup>(ConfigHandler.Popups, "WinPopup")!._needExitTime = true;
+        var next = new Raised(MainEnumEvent.NextLevel);
+        scene.World.Clock.TimeScale = 0f;
+
+        scene.GameScreen.OpenWinPopup(Coins(3));
+        scene.Step();
+        var popup = (WinPopup)scene.GameScreen.CurrentPopupsP.Peek();
+        scene.Wait(0.3f);
+        if (pressNext) scene.Click(popup, "NextButton");
+        scene.Wait(1.5f);
+        Assert.Equal(pressNext ? 1 : 0, next.Count);
+        scene.Wait(0.4f);
+        Assert.Equal(1, next.Count);
+        scene.Wait(3f);
+
+        Assert.Equal(1, next.Count);
+        Assert.Equal(2d, GlobalParameters.DoubleLevelNumber);
+        Assert.False(popup.IsAlive);
     }
 
     [Fact]

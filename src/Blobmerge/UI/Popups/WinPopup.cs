@@ -5,6 +5,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Time;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
+using Blobmerge.Meta.Economy;
 
 namespace Blobmerge.UI.Popups;
 
@@ -19,6 +20,18 @@ public sealed class WinPopup : Popup
     [Authored] internal Text? _cointsCount;
 
     private Routine? _autoExit;
+
+    /// <summary>What the level earned, as handed over on opening. It was credited while it was earned, not here.</summary>
+    public CurrencyReward? Reward { get; private set; }
+
+    /// <summary>Shows the earned coins and, when authored so, starts the automatic exit.</summary>
+    public void Initialize(CurrencyReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        Reward = reward;
+        if (_cointsCount != null) _cointsCount.Content = reward.Count.ToString(CultureInfo.InvariantCulture);
+        if (_needExitTime) StartAutoExit();
+    }
 
     /// <summary>Raises the shown level number by one, closes and asks for the next level; once per popup.</summary>
     public void NextLevel()
