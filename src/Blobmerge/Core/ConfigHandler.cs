@@ -1,3 +1,4 @@
+using Blobmerge.Blobs;
 using Blobmerge.Game;
 using Blobmerge.Sound;
 using Blobmerge.UI;
@@ -18,4 +19,6 @@ public static class ConfigHandler
     public static PopupsConfig Popups => ObjectConfig.GetConfig<PopupsConfig>();
 
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
+
+    public static EmojyConfig Emojy => ObjectConfig.GetConfig<EmojyConfig>();
 }

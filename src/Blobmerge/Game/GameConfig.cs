@@ -10,4 +10,10 @@ public sealed class GameConfig : ObjectConfig
     public GameLoopDelays Delays = new();
 
     public PlayerParameters Player = new();
+
+    public MergeData Merge_Data = new();
+
+    public ControlParameters Control = new();
+
+    public EmojyParameters Emoji = new();
 }

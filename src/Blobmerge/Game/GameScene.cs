@@ -1,5 +1,7 @@
+using Blobmerge.Blobs;
 using Blobmerge.Core;
 using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
 using Blobmerge.Templates;
@@ -7,7 +9,12 @@ using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
 
-/// <summary>The game scene: the level catalogue with its generator and the level controller, the analytics reports, the notification channels and the game screen.</summary>
+/// <summary>
+/// The game scene: camera, sun and ground; the level controller with its flags; the stage run (stages,
+/// enemies, player placement); the player; the level catalogue with its generator; the analytics reports,
+/// the notification channels and the game screen. The controller and the stage run are built in this
+/// order, so that the listeners of a new level hear it in the order the stage run expects.
+/// </summary>
 public sealed class GameScene : IScene
 {
     public string Name => "Game";
@@ -16,6 +23,7 @@ public sealed class GameScene : IScene
     public IEnumerable<float> Prepare(World world)
     {
         _ = ConfigHandler.App;
+        _ = ConfigHandler.Game;
         yield return 0.3f;
         _ = ConfigHandler.Levels;
         yield return 0.7f;
@@ -25,13 +33,51 @@ public sealed class GameScene : IScene
 
     public void Build(World world)
     {
-        StageSet.Build();
+        var camera = StageSet.Build();
+
+        var control = new SceneObject("GameLogic");
+        control.SetActive(false);
+        var logic = control.AddComponent<GameLogic>();
+        var states = new SceneObject("States");
+        states.Transform.SetParent(control.Transform, false);
+        logic.States = states.AddComponent<GameStateHandler>();
+        states.AddComponent<SoGameEventsProvider>();
+        control.SetActive(true);
+
+        var run = new SceneObject("StageRun");
+        run.SetActive(false);
+        var main = run.AddComponent<MainGameLogic>();
+        run.AddComponent<EnemyLogic>();
+        var placing = run.AddComponent<PlayerLogic>();
+
+        var player = BuildPlayer(camera);
+        main.player = player;
+        placing._player = player;
+        run.SetActive(true);
+        player.SceneObject.SetActive(true);
+
         var levels = new SceneObject("LevelManager");
         var manager = levels.AddComponent<LevelManager>();
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
-        levels.AddComponent<LevelStarter>();
         new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         new SceneObject("PushNotifications").AddComponent<PushNotifications>();
         world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
+    }
+
+    // The camera rides with the gun carrier, so the view travels from stage to stage.
+    private static Player BuildPlayer(Camera camera)
+    {
+        var root = new SceneObject("Player");
+        root.SetActive(false);
+        var mover = root.AddComponent<MovingLogic>();
+        var player = root.AddComponent<Player>();
+        player.PlayerMover = mover;
+        player.Cam = camera;
+        root.AddComponent<Damageable>().Setup(Damageable.Team.Player, 1);
+        var enemyPoint = new SceneObject("EnemyMovePoint");
+        enemyPoint.Transform.SetParent(root.Transform, false);
+        player._enemyMovePoint = enemyPoint.Transform;
+        camera.Transform.SetParent(root.Transform, true);
+        return player;
     }
 }

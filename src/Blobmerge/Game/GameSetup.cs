@@ -16,7 +16,8 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
-        LevelTemplates.Register();
+        BlobTemplates.Register();
+        LevelFiles.RegisterAll();
         UiTemplates.Register();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());

@@ -4,7 +4,11 @@ using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Game;
 
-/// <summary>The way from one stage to the next: hand-placed control points, and the point the player faces while fighting.</summary>
+/// <summary>
+/// The way from one stage to the next: hand-placed control points, and the point the player faces while fighting.
+/// Copied with its level, so a level copy walks its own points.
+/// </summary>
+[Authored]
 public sealed class PathSegment : ILevelNotify
 {
     public List<Transform> Points = new();

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Blobmerge.Core;
+using Blobmerge.Engine.Physics;
+using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tweening;
+
+namespace Blobmerge.Blobs;
+
+public sealed partial class BlopEnemy
+{
+    private static readonly Vector3 s_castLift = new(0, 0.1f, 0);
+    private readonly List<RaycastHit> _castHits = new();
+    private Vector3 _newBlopPoint;
+    private Action? _finishMerge;
+
+    /// <summary>Starts a merge with <paramref name="targetBlop"/>: both move to their midpoint and become one blob of the next kind.</summary>
+    public void Merge(BlopEnemy targetBlop)
+    {
+        ArgumentNullException.ThrowIfNull(targetBlop);
+        if (isBlocked || targetBlop.isBlocked || blockMerge) return;
+        Log.Info("Merge");
+        if (IsLineBlocked(targetBlop))
+        {
+            BlockedMerge();
+            return;
+        }
+        var next = NextUpgrade;
+        if (next == null) return;
+        if (Damageable == null || targetBlop.Damageable == null || Damageable.CurrentTeam != targetBlop.Damageable.CurrentTeam) return;
+
+        mergeEnemy = targetBlop;
+        targetBlop.mergeEnemy = this;
+        _isMergeInProgress = true;
+        targetBlop._isMergeInProgress = true;
+        _newBlopPoint = (Transform.Position + targetBlop.Transform.Position) * 0.5f;
+        Freeze();
+        targetBlop.Freeze();
+        var blobSpeed = CurrentParameters?.BlobSpeed ?? 1f;
+        var duration = _upgradeAnimationDuration / blobSpeed * (CurrentUpgrade?.MoveSpeed ?? 0f);
+        Transform.DOMove(_newBlopPoint, duration);
+        targetBlop.Transform.DOMove(_newBlopPoint, duration);
+        meEnems.Clear();
+        meEnems.Add(this);
+        meEnems.Add(targetBlop);
+        targetBlop.SmoothVisual();
+        _finishMerge ??= FinishMerge;
+        SmoothVisual(_finishMerge);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => TryMerge(other);
+
+    protected override void OnTriggerStay(Collider other) => TryMerge(other);
+
+    private void TryMerge(Collider other)
+    {
+        if (CurrentUpgradeIndex == 0 || _isMergeInProgress || !isMove || !other.SceneObject.CompareTag(EnemyTrigger.TagName)) return;
+        var target = ComponentStorage.GetElement<EnemyTrigger>(other.SceneObject)?.currentEnemy;
+        if (target == null || target == this || target._isMergeInProgress || !target.isMove || target.CurrentUpgradeIndex != CurrentUpgradeIndex) return;
+        Merge(target);
+    }
+
+    /// <summary>True when a third blob stands on the line between this blob and the target.</summary>
+    private bool IsLineBlocked(BlopEnemy targetBlop)
+    {
+        var from = Transform.Position + s_castLift;
+        var to = targetBlop.Transform.Position + s_castLift;
+        var distance = Vector3.Distance(from, to);
+        if (distance <= 0) return false;
+        Physics.RaycastNonAlloc(from, (to - from) / distance, _castHits, distance, castEnemyS, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < _castHits.Count; i++)
+        {
+            var blob = _castHits[i].Collider.SceneObject.GetComponentInParent<BlopEnemy>();
+            if (blob != null && blob != this && blob != targetBlop) return true;
+        }
+        return false;
+    }
+
+    private void Freeze()
+    {
+        for (var i = 0; i < _colliders.Length; i++) _colliders[i].Enabled = false;
+        if (body != null) body.IsKinematic = true;
+    }
+
+    private void FinishMerge()
+    {
+        var target = mergeEnemy;
+        var enemies = CurrentEnemies;
+        var next = NextUpgrade;
+        if (enemies == null)
+        {
+            target?.Stop(false);
+            Stop(false);
+            meEnems.Clear();
+            return;
+        }
+        if (target != null) enemies.DestroyBlop(target);
+        enemies.DestroyBlop(this);
+        if (next != null)
+        {
+            var born = enemies.CrateBlop(next, _newBlopPoint, false);
+            born.Transform.LocalScale = Vector3.Zero;
+            born.Transform.DOScale(next.Scale, 0.05f);
+            born.MergeCall();
+            born.DisableMerge();
+        }
+        meEnems.Clear();
+    }
+}

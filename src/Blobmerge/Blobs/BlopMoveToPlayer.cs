@@ -1,0 +1,15 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Game;
+
+namespace Blobmerge.Blobs;
+
+/// <summary>Walks to the player; reaching the player loses the stage.</summary>
+public sealed class BlopMoveToPlayer : BlopMovementBase
+{
+    public override Transform? Target => MainGameLogic.Instance?.player?.EnemyMovePoint;
+
+    public override void EndMove() { }
+
+    public override void AttackAction() => EventManager.Invoke(EnemysEvents.Stage_Lose);
+}

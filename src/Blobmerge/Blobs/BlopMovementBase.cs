@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using Blobmerge.Engine.Physics;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Time;
+using Blobmerge.Engine.Tweening;
+using Blobmerge.Game;
+
+namespace Blobmerge.Blobs;
+
+/// <summary>
+/// Walks a blob toward its target once per physics step and attacks the target once within reach.
+/// Kinds say what the target is and what an attack does.
+/// </summary>
+public abstract class BlopMovementBase : Component
+{
+    private const int SideStepCrowd = 3;
+    private const float SideStep = 0.05f;
+
+    /// <summary>Layers scanned for blobs standing between the blob and its target.</summary>
+    public int detechLayer;
+
+    /// <summary>Walk with idle and walk animations instead of the plain routine.</summary>
+    public bool isOne;
+
+    /// <summary>Attack reach, multiplied by the blob's own scale.</summary>
+    public float _distanceToAttack = 1.65f;
+
+    /// <summary>When false the blob never walks.</summary>
+    public bool makeMove = true;
+
+    /// <summary>Units per second before the level's blob speed; set from the blob's kind.</summary>
+    [DontCopy] public float MoveSpeed;
+
+    private readonly List<RaycastHit> _hits = new();
+    private Routine? _routine;
+    private BlopEnemy? _be;
+
+    /// <summary>True from <see cref="StartMovement"/> to <see cref="StopMovement"/>.</summary>
+    public bool isMOveT { get; private set; }
+
+    /// <summary>The blob on the same object.</summary>
+    protected BlopEnemy? be => _be ??= GetComponent<BlopEnemy>();
+
+    /// <summary>The transform to walk to, or none.</summary>
+    public abstract Transform? Target { get; }
+
+    /// <summary>The walk ended for want of a target or of the will to move.</summary>
+    public abstract void EndMove();
+
+    /// <summary>The target is within reach.</summary>
+    public abstract void AttackAction();
+
+    public void StartMovement()
+    {
+        if (_routine != null) return;
+        isMOveT = true;
+        _routine = StartRoutine(isOne ? ZeroMoveOne() : ZeroMove());
+    }
+
+    public void StopMovement()
+    {
+        if (_routine == null) return;
+        isMOveT = false;
+        _routine.Stop();
+        _routine = null;
+    }
+
+    /// <summary>The idle animation of kinds that have one.</summary>
+    protected virtual void IdleANimation() { }
+
+    /// <summary>The walk animation of kinds that have one.</summary>
+    protected virtual void MoveAnimation() { }
+
+    private IEnumerator ZeroMove()
+    {
+        while (true)
+        {
+            var target = Target;
+            if (!makeMove || target == null)
+            {
+                EndMove();
+                yield break;
+            }
+            MoveAction(target);
+            yield return WaitForPhysicsStep.Instance;
+        }
+    }
+
+    private IEnumerator ZeroMoveOne()
+    {
+        var idle = false;
+        while (true)
+        {
+            if (!makeMove)
+            {
+                EndMove();
+                yield break;
+            }
+            if (Target == null && !idle)
+            {
+                IdleANimation();
+                idle = true;
+            }
+            while (Target == null) yield return WaitForPhysicsStep.Instance;
+            if (idle)
+            {
+                MoveAnimation();
+                idle = false;
+            }
+            MoveAction(Target);
+            yield return WaitForPhysicsStep.Instance;
+        }
+    }
+
+    private void MoveAction(Transform target)
+    {
+        var p = Transform.Position;
+        var t = MoveDeteachAction(target);
+        var dx = t.X - p.X;
+        var dz = t.Z - p.Z;
+        var horizontal = MathF.Sqrt(dx * dx + dz * dz);
+        if (horizontal > 1e-6f)
+        {
+            // Facing the target, then half a turn: the blob's front is its -Z side.
+            var yaw = MathF.Atan2(dx, dz) * (180f / MathF.PI);
+            Transform.Rotation = EulerMath.FromEuler(0, yaw + 180f, 0);
+            var d = new Vector3(dx / horizontal, 0, dz / horizontal);
+            var step = d * (MoveSpeed * BlobSpeed * (World?.Clock.FixedDeltaTime ?? 0f));
+            var moved = p + step;
+            if (be?.body is { } body) body.MovePosition(moved);
+            else Transform.Position = moved;
+        }
+        if (horizontal < _distanceToAttack * Transform.LocalScale.X) AttackAction();
+    }
+
+    /// <summary>The point to walk to: the target's position. In a thin stage a bigger blob in the way also starts a small side-step.</summary>
+    private Vector3 MoveDeteachAction(Transform target)
+    {
+        var point = target.Position;
+        var stage = EnemyLogic.Instance?.Level?.enemys?.Stages.CurrentStage();
+        if (stage == null || stage.enemys.Count > SideStepCrowd) return point;
+        var own = Transform.Position;
+        var distance = Vector3.Distance(own, point);
+        if (distance <= 0) return point;
+        Physics.RaycastNonAlloc(own, (point - own) / distance, _hits, distance, detechLayer, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < _hits.Count; i++)
+        {
+            var hit = _hits[i].Collider.SceneObject;
+            var blob = hit.GetComponentInParent<BlopEnemy>();
+            if (blob == be || hit == target.SceneObject || hit.Transform.IsChildOf(target)) continue;
+            if (blob == null) continue;
+            if (blob.CurrentUpgradeIndex > (be?.CurrentUpgradeIndex ?? 0))
+            {
+                var away = own.X < blob.Transform.Position.X ? -SideStep : SideStep;
+                Transform.DOMoveX(own.X + away, World?.Clock.FixedDeltaTime ?? 0.02f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.PhysicsStep);
+            }
+            break;
+        }
+        return point;
+    }
+
+    private static float BlobSpeed => EnemyLogic.Instance?.Level?.Parameters?.BlobSpeed ?? 1f;
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.UI;
+
+namespace Blobmerge.Blobs;
+
+/// <summary>Shows a unit's hit points as a whole number and follows their changes.</summary>
+public sealed class DamageableHealthPresentor : Component
+{
+    public Damageable? Damageable;
+
+    public Text? Text;
+
+    private Action<int>? _show;
+
+    protected override void OnEnable()
+    {
+        if (Damageable == null) return;
+        _show ??= Show;
+        Damageable.OnHPChange += _show;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Damageable != null) Damageable.OnHPChange -= _show;
+    }
+
+    protected override void Start()
+    {
+        if (Damageable != null) Show(Damageable.HP);
+    }
+
+    private void Show(int hp)
+    {
+        if (Text != null) Text.Content = hp.ToString(CultureInfo.InvariantCulture);
+    }
+}

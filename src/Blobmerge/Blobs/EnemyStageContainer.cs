@@ -1,0 +1,59 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Services;
+using Blobmerge.Game;
+
+namespace Blobmerge.Blobs;
+
+/// <summary>The units of one stage. A unit leaves the list when it dies.</summary>
+[Authored]
+public sealed class EnemyStageContainer
+{
+    /// <summary>The units of the stage: blobs and any other damageables placed in it.</summary>
+    public List<Damageable?> enemys = new();
+
+    /// <summary>Where new blobs of the stage are placed when the list gives no parent.</summary>
+    public Transform? parentStage;
+
+    /// <summary>Follows the death of every unit listed now.</summary>
+    public void BindEnemiesBlobs()
+    {
+        foreach (var unit in enemys)
+        {
+            if (unit != null && unit.SceneObject.IsAlive) Bind(unit);
+        }
+    }
+
+    public void Add(Damageable damageable)
+    {
+        ArgumentNullException.ThrowIfNull(damageable);
+        enemys.Add(damageable);
+        Bind(damageable);
+    }
+
+    /// <summary>How many listed units exist and are active.</summary>
+    public int LiveCount()
+    {
+        var count = 0;
+        for (var i = 0; i < enemys.Count; i++)
+        {
+            var unit = enemys[i];
+            if (unit != null && unit.SceneObject.IsAlive && unit.SceneObject.ActiveInHierarchy) count++;
+        }
+        return count;
+    }
+
+    private void Bind(Damageable unit)
+    {
+        unit.OnDeathDamagable -= OnUnitDeath;
+        unit.OnDeathDamagable += OnUnitDeath;
+    }
+
+    private void OnUnitDeath(Damageable unit)
+    {
+        unit.OnDeathDamagable -= OnUnitDeath;
+        Log.Info("Lose");
+        enemys.Remove(unit);
+        if (LevelObject.IsBonusLevel && enemys.Count == 0) EventManager.Invoke(EnemysEvents.Stage_Win);
+    }
+}

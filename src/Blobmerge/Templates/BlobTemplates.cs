@@ -1,0 +1,178 @@
+using System.Numerics;
+using Blobmerge.Blobs;
+using Blobmerge.Engine.Animation;
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Particles;
+using Blobmerge.Engine.Physics;
+using Blobmerge.Engine.Scene;
+
+namespace Blobmerge.Templates;
+
+/// <summary>
+/// The blob and obstacle templates, built in code and known by name. A blob stands on its feet: the root
+/// is at ground height, the body sphere sits half a unit above it, and the root's scale is the kind's scale.
+/// </summary>
+public static class BlobTemplates
+{
+    /// <summary>An enemy blob that walks to the player.</summary>
+    public const string Blob = "Blob";
+
+    /// <summary>A player-side blob that walks to the nearest enemy target (bonus levels).</summary>
+    public const string FriendlyBlob = "FriendlyBlob";
+
+    /// <summary>An enemy blob that walks to the nearest friendly blob.</summary>
+    public const string HunterBlob = "HunterBlob";
+
+    /// <summary>A box obstacle with hit points.</summary>
+    public const string Obstacle = "Obstacle";
+
+    public const float BodyRadius = 0.5f;
+    public const float TriggerRadius = 0.55f;
+
+    private static readonly Vector3 s_bodyCenter = new(0, BodyRadius, 0);
+    private static readonly Lazy<AnimatorController> s_controller = new(BuildController);
+
+    public static void Register()
+    {
+        TemplateRegistry.Register(Blob, () => BuildBlob(Blob, Moves.ToPlayer).SceneObject);
+        TemplateRegistry.Register(FriendlyBlob, () => BuildBlob(FriendlyBlob, Moves.ToTarget).SceneObject);
+        TemplateRegistry.Register(HunterBlob, () => BuildBlob(HunterBlob, Moves.ToFriendly).SceneObject);
+        TemplateRegistry.Register(Obstacle, () => BuildObstacle(Obstacle, 10, Vector3.One).SceneObject);
+    }
+
+    /// <summary>How a blob template walks.</summary>
+    public enum Moves
+    {
+        ToPlayer,
+        ToTarget,
+        ToFriendly,
+    }
+
+    /// <summary>A blob template tree; level templates build their placed blobs with it.</summary>
+    public static BlopEnemy BuildBlob(string name, Moves moves)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.Layer = BlobLayers.Blob;
+        root.Tag = BlobLayers.EnemyTag;
+        var blob = root.AddComponent<BlopEnemy>();
+        var body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Drag = 8f;
+        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        var friendly = moves == Moves.ToTarget;
+        root.AddComponent<Damageable>().Setup(friendly ? Damageable.Team.Player : Damageable.Team.Enemy, 1);
+        BlopMovementBase movement = moves switch
+        {
+            Moves.ToPlayer => root.AddComponent<BlopMoveToPlayer>(),
+            Moves.ToTarget => root.AddComponent<BlopMoveToTarget>(),
+            _ => root.AddComponent<BlopMoveToFrendly>(),
+        };
+        movement.detechLayer = BlobLayers.MaskOf(BlobLayers.Blob);
+        if (friendly) root.AddComponent<FriendlyBlopDamagable>();
+        else root.AddComponent<BlopDamageable>();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = s_controller.Value;
+        var visual = root.AddComponent<BlobVisual>();
+        var jiggle = root.AddComponent<JiggleBoneStarter>();
+
+        var hitbox = Child(root, "Hitbox", BlobLayers.Blob);
+        hitbox.Tag = BlobLayers.EnemyTag;
+        var solid = hitbox.AddComponent<SphereCollider>();
+        solid.Radius = BodyRadius;
+        solid.Center = s_bodyCenter;
+
+        var model = Child(root, "Model", BlobLayers.Blob);
+        var bodyVisual = Child(model, "Body", BlobLayers.Blob);
+        bodyVisual.Transform.LocalPosition = s_bodyCenter;
+        var bone = bodyVisual.AddComponent<JiggleBone>();
+        bone.Enabled = false;
+        jiggle.Bones = [bone];
+
+        var number = Child(root, "Number", BlobLayers.Blob);
+        number.Transform.LocalPosition = new Vector3(0, BodyRadius * 2.3f, 0);
+
+        var trigger = Child(root, "EnemyTrigger", BlobLayers.BlobTrigger);
+        trigger.Tag = EnemyTrigger.TagName;
+        var volume = trigger.AddComponent<SphereCollider>();
+        volume.Radius = TriggerRadius;
+        volume.Center = s_bodyCenter;
+        volume.IsTrigger = true;
+        trigger.AddComponent<EnemyTrigger>().currentEnemy = blob;
+
+        var burst = Child(root, "Burst", BlobLayers.Blob);
+        burst.Transform.LocalPosition = s_bodyCenter;
+        burst.SetActive(false);
+        var particles = burst.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.5f;
+        particles.RateOverTime = 0;
+        particles.Bursts = [new ParticleBurst(0, 14)];
+        particles.StartLifetime = new ParticleRange(0.4f, 0.8f);
+        particles.StartSpeed = new ParticleRange(1.5f, 3.5f);
+        particles.StartSize = new ParticleRange(0.15f, 0.3f);
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = 0.3f;
+        particles.GravityModifier = 1f;
+        particles.SizeAtDeath = 0f;
+        particles.CollideWithFloor = true;
+
+        blob.body = body;
+        blob.animator = animator;
+        blob.visual = visual;
+        blob.particleRenderers = [particles];
+        blob._colliders = [solid, volume];
+        blob.castEnemyS = BlobLayers.MaskOf(BlobLayers.Blob);
+        blob.isFrendly = friendly;
+        return blob;
+    }
+
+    /// <summary>An obstacle template tree: a static box on the obstacle layer whose visual hides when it breaks.</summary>
+    public static ObstacleDamageable BuildObstacle(string name, int hitPoints, Vector3 size)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.Layer = BlobLayers.Obstacle;
+        root.Tag = BlobLayers.WallTag;
+        var damageable = root.AddComponent<Damageable>();
+        damageable.Setup(Damageable.Team.Neitral, hitPoints);
+        var obstacle = root.AddComponent<ObstacleDamageable>();
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y * 0.5f, 0);
+        var visual = Child(root, "Visual", BlobLayers.Obstacle);
+        visual.Transform.LocalPosition = box.Center;
+        visual.Transform.LocalScale = size;
+        obstacle._damageable = damageable;
+        obstacle.collider = box;
+        obstacle.go = visual;
+        return obstacle;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, int layer)
+    {
+        var child = SceneObject.CreateTemplate(name);
+        child.Layer = layer;
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    private static AnimatorController BuildController()
+    {
+        var controller = new AnimatorController();
+        var idle = new AnimationClip(BlopEnemy.IdleState, 1.2f, isLooping: true)
+            .AddScaleKeys("Model", (0f, Vector3.One), (0.6f, new Vector3(1.04f, 0.96f, 1.04f)), (1.2f, Vector3.One));
+        var walk = new AnimationClip(BlopEnemy.WalkState, 0.5f, isLooping: true)
+            .AddScaleKeys("Model", (0f, new Vector3(1.1f, 0.86f, 1.1f)), (0.2f, new Vector3(0.92f, 1.1f, 0.92f)), (0.5f, new Vector3(1.1f, 0.86f, 1.1f)))
+            .AddPositionKeys("Model", (0f, Vector3.Zero), (0.22f, new Vector3(0, 0.12f, 0)), (0.5f, Vector3.Zero));
+        var explode = new AnimationClip(BlopEnemy.ExplodeState, 0.35f)
+            .AddScaleKeys("Model", (0f, Vector3.One), (0.15f, new Vector3(1.35f, 0.7f, 1.35f)), (0.3f, new Vector3(1.6f)), (0.35f, new Vector3(0.2f)));
+        var flex = new AnimationClip(BlopEnemy.FlexState, 0.6f, isLooping: true)
+            .AddRotationKeys("Model", (0f, Vector3.Zero), (0.15f, new Vector3(0, 0, 12f)), (0.45f, new Vector3(0, 0, -12f)), (0.6f, Vector3.Zero))
+            .AddScaleKeys("Model", (0f, Vector3.One), (0.3f, new Vector3(1.12f, 0.9f, 1.12f)), (0.6f, Vector3.One));
+        controller.AddState(BlopEnemy.IdleState, idle);
+        controller.AddState(BlopEnemy.WalkState, walk);
+        controller.AddState(BlopEnemy.ExplodeState, explode);
+        controller.AddState(BlopEnemy.FlexState, flex);
+        controller.DefaultState = BlopEnemy.IdleState;
+        return controller;
+    }
+}

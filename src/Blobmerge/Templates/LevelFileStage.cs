@@ -1,0 +1,9 @@
+namespace Blobmerge.Templates;
+
+/// <summary>The units of one stage.</summary>
+public sealed class LevelFileStage
+{
+    public List<LevelFileBlob> blobs = new();
+
+    public List<LevelFileObstacle> obstacles = new();
+}
