@@ -2,6 +2,8 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Blobmerge.Sound;
+using Blobmerge.UI;
+using Blobmerge.UI.Popups;
 
 namespace Blobmerge.Game;
 
@@ -100,5 +102,9 @@ public sealed class GameLogic : ExtendedMono
     }
 
     // Only the flag: the game clock keeps running and each component decides whether to honour it.
-    private void SetPause() => States.SetPause(!States.IsPaused);
+    private void SetPause()
+    {
+        States.SetPause(!States.IsPaused);
+        if (States.IsPaused) GameScreen.Instance?.OpenPopup<PausePopup>(PopupNames.Pause, false, null);
+    }
 }

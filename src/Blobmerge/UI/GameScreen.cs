@@ -125,7 +125,7 @@ public sealed class GameScreen : BaseScreen
         isCheck = true;
     }
 
-    private static bool IsBonusLevel => LevelManager.CurrentLevelData is TemplateLevelData { parameters.isBinusLevel: true };
+    private static bool IsBonusLevel => EnemyLogic.Instance is { Level.Parameters.isBinusLevel: true };
 
     private static bool ReadFlag(string key) => bool.TryParse(Preferences.GetString(key, "False"), out var seen) && seen;
 }

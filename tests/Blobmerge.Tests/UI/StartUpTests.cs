@@ -91,26 +91,26 @@ public sealed class StartUpTests
     }
 
     [Theory]
-    [InlineData(0, "Tutorial2", "IsTutChek2")]
-    [InlineData(2, "Tutorial", "IsTutChek")]
-    public void A_first_time_hint_shows_after_the_start_popup_until_the_next_tap_and_never_again(int levelIndex, string hint, string key)
+    [InlineData(false, "Tutorial2", "IsTutChek2")]
+    [InlineData(true, "Tutorial", "IsTutChek")]
+    public void A_first_time_hint_shows_after_the_start_popup_until_the_next_tap_and_never_again(bool bonus, string hint, string key)
     {
         var profile = TestHost.NewProfile();
         for (var run = 0; run < 2; run++)
         {
             using var host = TestHost.Start(profile);
-            Preferences.SetInt("LevelIndex", levelIndex);
+            ((TemplateLevelData)ConfigHandler.Levels.Tutorial[0]).parameters.isBinusLevel = bonus;
             var input = Pointer(host);
-            Assert.True(host.RunUntil(() => GameScreen.Instance != null && LevelManager.CurrentLevelData != null, maxFrames: 60));
+            Assert.True(host.RunUntil(() => GameScreen.Instance is { CurrentPopupsP.Count: > 0 }, maxFrames: 120));
             var screen = GameScreen.Instance!;
             var overlay = UiScene.Find(screen.SceneObject, hint)!;
-            var other = UiScene.Find(screen.SceneObject, hint == "Tutorial" ? "Tutorial2" : "Tutorial")!;
+            var other = UiScene.Find(screen.SceneObject, bonus ? "Tutorial2" : "Tutorial")!;
 
-            EventManager.Invoke(PopupsEnum.OpenStartGame);
             host.AdvanceTime(0.3f);
-            Tap(host, input, Center(screen.CurrentPopupsP.Peek(), "StartButton"));
+            Tap(host, input, Center(Assert.IsType<StartGamePopup>(screen.CurrentPopupsP.Peek()), "StartButton"));
             host.AdvanceTime(0.3f);
 
+            Assert.True(GameLogic.Instance!.States.IsStarted);
             Assert.False(other.ActiveSelf);
             if (run == 1)
             {
@@ -127,5 +127,29 @@ public sealed class StartUpTests
             Assert.False(overlay.ActiveSelf);
             Assert.Equal("True", Preferences.GetString(key));
         }
+    }
+
+    [Fact]
+    public void The_pause_event_opens_the_pause_popup_whose_resume_button_clears_the_pause()
+    {
+        using var host = TestHost.Start();
+        var input = Pointer(host);
+        Assert.True(host.RunUntil(() => GameScreen.Instance is { CurrentPopupsP.Count: > 0 }, maxFrames: 120));
+        var screen = GameScreen.Instance!;
+        host.AdvanceTime(0.3f);
+        Tap(host, input, Center(screen.CurrentPopupsP.Peek(), "StartButton"));
+        host.AdvanceTime(0.3f);
+
+        Tap(host, input, UiScene.Rect(screen, "PauseButton").ScreenRect.Center);
+        host.AdvanceTime(0.3f);
+        var states = GameLogic.Instance!.States;
+        Assert.True(states.IsPaused);
+        var pause = Assert.IsType<PausePopup>(screen.CurrentPopupsP.Peek());
+
+        Tap(host, input, Center(pause, "ResumeButton"));
+        host.AdvanceTime(0.3f);
+
+        Assert.False(states.IsPaused);
+        Assert.Empty(screen.CurrentPopupsP);
     }
 }

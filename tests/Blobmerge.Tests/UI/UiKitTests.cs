@@ -30,6 +30,8 @@ public sealed class UiKitTests
     [InlineData(typeof(LicensePopup), "LicensePopup")]
     [InlineData(typeof(BonusLevelPopup), "BonusLevelPopup")]
     [InlineData(typeof(ChestPopup), "ChestPopup")]
+    [InlineData(typeof(TutorialPopup), "TutorialPopup")]
+    [InlineData(typeof(Popup_Step_Complete), "Popup_Step_Complete")]
     public void Every_shipped_popup_name_names_a_template_of_its_class(Type type, string name)
     {
         using var scene = UiScene.Start(withGameScreen: false);

@@ -1,8 +1,10 @@
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
+using Blobmerge.Game;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
+using Blobmerge.UI.Roots;
 
 namespace Blobmerge.Templates.UI;
 
@@ -99,6 +101,60 @@ internal static class PopupTemplates
         UiKit.Button<ChestPopup>(UiKit.Row(card, "AdsButton", 620f, WideButton, 170f), texts.GetKeys, ButtonStyle.Primary, static p => p.ADSAddKey());
         UiKit.Button<ChestPopup>(UiKit.Row(card, "NextButton", 820f, 480f, 130f), texts.Next, ButtonStyle.Secondary, static p => p.Close());
         return popup.SceneObject;
+    }
+
+    public static SceneObject Tutorial()
+    {
+        var texts = UiKit.Texts;
+        var root = UiKit.Root(PopupNames.Tutorial);
+        var popup = root.SceneObject.AddComponent<TutorialPopup>();
+        var content = UiKit.Stretched(root, "Content");
+        var group = content.SceneObject.AddComponent<CanvasGroup>();
+        content.SceneObject.SetActive(false);
+        popup.RootProvider = new CanvasGroupRoot(group);
+        popup._controlPrompts =
+        [
+            Prompt(content, ControlType.Taps, texts.TutorialTaps, texts.TapToContinue),
+            Prompt(content, ControlType.LeftRigthSwipe, texts.TutorialLeftRightSwipe, texts.TapToContinue),
+            Prompt(content, ControlType.UpDownSwipe, texts.TutorialUpDownSwipe, texts.TapToContinue),
+            Prompt(content, ControlType.SwipeTorsion, texts.TutorialSwipeTorsion, texts.TapToContinue),
+        ];
+        return popup.SceneObject;
+    }
+
+    public static SceneObject StepComplete()
+    {
+        var texts = UiKit.Texts;
+        var card = UiKit.PopupShell<Popup_Step_Complete>(PopupNames.StepComplete, CardWidth, 1000f, texts.StepTitle, UiPalette.Success, out var popup, out _);
+        var plate = UiKit.Panel(UiKit.Row(card, "Emoji", 210f, 240f, 240f), UiPalette.Coin, 120f);
+        // White, so the emoji shows untinted; without one the plate stays empty.
+        popup.sp = UiKit.Circle(plate, "Picture", Color.White, 0.5f, 0.5f, 0f, 0f, 204f);
+        popup.text1 = UiKit.Label(UiKit.Row(card, "Text1", 470f, 760f, 80f), texts.Step1, 60f, UiPalette.Text).SceneObject;
+        popup.text2 = UiKit.Label(UiKit.Row(card, "Text2", 470f, 760f, 80f), texts.Step2, 60f, UiPalette.Text).SceneObject;
+        popup.text3 = UiKit.Label(UiKit.Row(card, "Text3", 470f, 760f, 80f), texts.Step3, 60f, UiPalette.Text).SceneObject;
+        var stages = UiKit.Row(card, "Stages", 580f, 600f, 150f);
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = UiKit.Box(stages, "Stage" + (i + 1), 0.5f, 0.5f, (i - 1) * 200f, 0f, 130f, 130f);
+            UiKit.Panel(slot, UiPalette.Marker, 65f);
+            var icon = UiKit.Circle(slot, "Ico", Color.White, 0.5f, 0.5f, 0f, 0f, 112f);
+            var tick = UiKit.Circle(slot, "Tick", UiPalette.Success, 1f, 1f, 6f, 6f, 56f);
+            UiShapes.Tick(tick, Color.White, 30f);
+            popup.stagesIco.Add(new StagesContainer { ico = icon.SceneObject, tick = tick.SceneObject, icoImage = icon });
+        }
+        UiKit.Button<Popup_Step_Complete>(UiKit.Row(card, "ContinueButton", 790f, WideButton, 170f), texts.Continue, ButtonStyle.Primary, static p => p.Click());
+        return popup.SceneObject;
+    }
+
+    /// <summary>The hint of one control scheme over the lower part of the screen, hidden until the tutorial shows it.</summary>
+    private static TutorialPopup.ControlPrompt Prompt(Component content, ControlType type, string text, string tap)
+    {
+        var band = UiKit.Box(content, "Prompt" + type, 0.5f, 1f, 0f, -260f, 960f, 320f);
+        var group = band.SceneObject.AddComponent<CanvasGroup>();
+        UiKit.Panel(band, UiPalette.HintBand, 56f);
+        UiKit.Label(UiKit.Row(band, "Text", 50f, 880f, 130f), text, 76f, UiPalette.Coin);
+        UiKit.Label(UiKit.Row(band, "Tap", 210f, 880f, 64f), tap, 42f, UiPalette.Track);
+        return new TutorialPopup.ControlPrompt { type = type, panel = group };
     }
 
     /// <summary>A row with a caption on the left and an on/off switch on the right.</summary>

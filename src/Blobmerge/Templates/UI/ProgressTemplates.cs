@@ -47,8 +47,8 @@ internal static class ProgressTemplates
         var row = UiKit.Row(parent, "Progress", y, 880f, 110f);
         var strip = row.SceneObject.AddComponent<ProgressionLogic>();
         strip.Leve = label;
-        strip.IcoPrev = UiKit.Circle(row, "IcoPrev", UiPalette.Primary, 0.5f, 0.5f, -395f, 0f, 76f);
-        strip.IcoNext = UiKit.Circle(row, "IcoNext", UiPalette.Secondary, 0.5f, 0.5f, 395f, 0f, 76f);
+        strip.IcoPrev = Picture(row, "IcoPrev", -395f, UiPalette.Sky);
+        strip.IcoNext = Picture(row, "IcoNext", 395f, UiPalette.SkyDeep);
         for (var a = 0; a < WholeGroup; a++)
         {
             var dot = UiKit.Box(row, "Level" + (a + 1), 0.5f, 0.5f, (a - (WholeGroup - 1) / 2f) * spacing, 0f, size, size);
@@ -59,5 +59,13 @@ internal static class ProgressTemplates
             strip.items.Add(module);
         }
         return strip;
+    }
+
+    /// <summary>A picture of the visual step in a coloured frame; white (untinted) so the step's picture shows as drawn.</summary>
+    private static Image Picture(Component parent, string name, float x, Color frame)
+    {
+        var box = UiKit.Box(parent, name + "Frame", 0.5f, 0.5f, x, 0f, 88f, 88f);
+        UiKit.Panel(box, frame, 22f);
+        return UiKit.Panel(UiKit.Box(box, name, 0.5f, 0.5f, 0f, 0f, 68f, 68f), Color.White, 14f);
     }
 }

@@ -21,5 +21,7 @@ public static class UiTemplates
         TemplateRegistry.Register(PopupNames.License, PopupTemplates.License);
         TemplateRegistry.Register(PopupNames.BonusLevel, PopupTemplates.BonusLevel);
         TemplateRegistry.Register(PopupNames.Chest, PopupTemplates.Chest);
+        TemplateRegistry.Register(PopupNames.Tutorial, PopupTemplates.Tutorial);
+        TemplateRegistry.Register(PopupNames.StepComplete, PopupTemplates.StepComplete);
     }
 }
