@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blobmerge.Core;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -58,8 +59,21 @@ internal static class ScreenTemplates
 
         screen.tutorial = Hint(root, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
         screen.tutorial2 = Hint(root, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
+        Marker(screen.tutorial2.GetComponent<RectTransform>()!);
         screen.popupsParentToScale = UiKit.Stretched(root, "Popups");
         return root.SceneObject;
+    }
+
+    /// <summary>A ring with a pointer under it that follows the blob to shoot first; its tip is its pivot.</summary>
+    private static void Marker(RectTransform overlay)
+    {
+        var marker = UiKit.Box(overlay, "Marker", 0.5f, 0.5f, 0f, 0f, 120f, 150f);
+        marker.Pivot = new Vector2(0.5f, 1f);
+        var ring = UiKit.Circle(marker, "Ring", UiPalette.Secondary, 0.5f, 0f, 0f, 0f, 104f);
+        UiKit.Circle(ring, "Centre", Color.White, 0.5f, 0.5f, 0f, 0f, 56f);
+        UiShapes.Diamond(marker, "Tip", UiPalette.Secondary, 0.5f, 1f, 0f, -8f, 44f);
+        var observer = marker.SceneObject.AddComponent<TutorialObserv>();
+        observer.rt = overlay;
     }
 
     /// <summary>A first-time hint over the lower part of the screen; it lets every tap through to the game.</summary>
