@@ -1,20 +1,26 @@
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
+using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
+using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
 
 /// <summary>
 /// The game scene: camera, sun and ground; the level controller with its flags; the stage run (stages,
-/// enemies, player placement); the player; the level catalogue with its generator; the analytics reports and
-/// the notification channels. The controller and the stage run are built in this order, so that the
-/// listeners of a new level hear it in the order the stage run expects.
+/// enemies, player placement); the player; the level catalogue with its generator; the analytics reports,
+/// the notification channels and the game screen. The controller and the stage run are built in this
+/// order, so that the listeners of a new level hear it in the order the stage run expects.
 /// </summary>
 public sealed class GameScene : IScene
 {
+    /// <summary>The soft currency earned in levels.</summary>
+    public const string CoinsPath = "Currencies/Coins";
+
     public string Name => "Game";
 
     /// <summary>Loads the configurations before the scene activates, so the first frame does not pay for them.</summary>
@@ -40,6 +46,10 @@ public sealed class GameScene : IScene
         states.Transform.SetParent(control.Transform, false);
         logic.States = states.AddComponent<GameStateHandler>();
         states.AddComponent<SoGameEventsProvider>();
+        var earned = new SceneObject("Earned");
+        earned.Transform.SetParent(control.Transform, false);
+        logic._earned = earned.AddComponent<InGameEarnedCurrency>();
+        logic._earned.ObservedCurrency = Resources.Load<Currency>(CoinsPath);
         control.SetActive(true);
 
         var run = new SceneObject("StageRun");
@@ -59,6 +69,7 @@ public sealed class GameScene : IScene
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         new SceneObject("PushNotifications").AddComponent<PushNotifications>();
+        world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
     }
 
     // The camera rides with the gun carrier, so the view travels from stage to stage.
