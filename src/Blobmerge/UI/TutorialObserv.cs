@@ -22,7 +22,7 @@ public sealed class TutorialObserv : Component
     public RectTransform? rt;
 
     /// <summary>The camera that shows the blobs; the main camera when not authored.</summary>
-    public Camera? _camera2;
+    public Engine.Rendering.Camera? _camera2;
 
     protected override void OnEnable() => tareget = LowestBlob();
 
@@ -30,7 +30,7 @@ public sealed class TutorialObserv : Component
     {
         // A followed blob that is gone leaves the marker where it was.
         if (tareget is not { SceneObject.IsDestroyPending: false } target || rt == null) return;
-        if ((_camera2 ?? Camera.Main) is not { } camera) return;
+        if ((_camera2 ?? Engine.Rendering.Camera.Main) is not { } camera) return;
         var screen = camera.WorldToScreenPoint(target.Position + Vector3.UnitY);
         if (screen.Z <= 0f || !rt.TryScreenToLocal(new Vector2(screen.X, screen.Y), out var local)) return;
         Transform.LocalPosition = new Vector3(local.X, local.Y, 0f);

@@ -37,7 +37,7 @@ public sealed class TutorialMarkerTests
         Assert.Same(blobs[1].Transform, marker.tareget);
 
         host.Step();
-        var expected = Camera.Main!.WorldToScreenPoint(blobs[1].Transform.Position + Vector3.UnitY);
+        var expected = Engine.Rendering.Camera.Main!.WorldToScreenPoint(blobs[1].Transform.Position + Vector3.UnitY);
         var rect = marker.GetComponent<RectTransform>()!.ScreenRect;
         Assert.Equal(expected.X, rect.Center.X, 1);
         Assert.Equal(expected.Y, rect.YMax, 1);
