@@ -11,9 +11,9 @@ namespace Blobmerge.Tests.Camera;
 /// </summary>
 internal static class GameFlags
 {
-    public static GameStateHandler Install()
+    public static GameStateHandler Install(GameConfig? config = null)
     {
-        TestAssets.Install().Add("Configs/ApplicationConfig", new ApplicationConfig());
+        TestAssets.Install().Add("Configs/ApplicationConfig", new ApplicationConfig()).Add("Configs/GameConfig", config ?? new GameConfig());
         var control = new SceneObject("GameLogic");
         control.SetActive(false);
         var logic = control.AddComponent<GameLogic>();

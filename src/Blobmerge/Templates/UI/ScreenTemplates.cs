@@ -4,6 +4,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
+using Blobmerge.Input;
 using Blobmerge.UI;
 
 namespace Blobmerge.Templates.UI;
@@ -50,6 +51,7 @@ internal static class ScreenTemplates
         var root = UiKit.Root(UiTemplates.GameScreen);
         root.SceneObject.AddComponent<Canvas>();
         var screen = root.SceneObject.AddComponent<GameScreen>();
+        TouchPanel.Build(root);
 
         var hud = UiKit.Stretched(root, "HUD");
         UiKit.Button<GameScreen>(UiKit.Box(hud, "PauseButton", 0f, 0f, 40f, 60f, 260f, 124f), texts.Pause, ButtonStyle.Secondary,
