@@ -12,6 +12,7 @@ public sealed class NoiseProfile
     private readonly NoiseChannel[] _position;
     private readonly NoiseChannel[] _orientation;
 
+    /// <summary>A profile of its own copies of the given layers.</summary>
     public NoiseProfile(IEnumerable<NoiseChannel> position, IEnumerable<NoiseChannel> orientation)
     {
         ArgumentNullException.ThrowIfNull(position);
@@ -25,8 +26,10 @@ public sealed class NoiseProfile
         [new NoiseChannel(new Vector3(0.12f, 0.12f, 0.05f), new Vector3(9f, 11f, 7f)), new NoiseChannel(new Vector3(0.05f, 0.05f, 0f), new Vector3(23f, 19f, 0f))],
         [new NoiseChannel(new Vector3(1.2f, 1.2f, 2f), new Vector3(8f, 10f, 6f)), new NoiseChannel(new Vector3(0.4f, 0.4f, 0.6f), new Vector3(21f, 17f, 13f))]);
 
+    /// <summary>Layers of offset along the camera's right, up and forward axes, in world units.</summary>
     public ReadOnlySpan<NoiseChannel> Position => _position;
 
+    /// <summary>Layers of turn in degrees of pitch, yaw and roll.</summary>
     public ReadOnlySpan<NoiseChannel> Orientation => _orientation;
 
     /// <summary>The largest position offset per axis at a gain of 1: the sum of the layers' amplitudes.</summary>

@@ -18,6 +18,7 @@ public sealed class Transposer : CameraBody
     /// <summary>Where the camera sits relative to the target, in the binding frame.</summary>
     public Vector3 FollowOffset { get; set; } = new(0f, 5f, -10f);
 
+    /// <summary>The frame of the offset and the damping; by default the target's heading.</summary>
     public TransposerBinding Binding { get; set; } = TransposerBinding.TargetYaw;
 
     /// <summary>Seconds to cover 99 % of a target move along each axis of the binding frame (0: rigid).</summary>

@@ -23,6 +23,7 @@ public struct VirtualCameraState
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView;
 
+    /// <summary>A raw pose without corrections.</summary>
     public VirtualCameraState(Vector3 position, Quaternion orientation, float fieldOfView)
     {
         RawPosition = position;
@@ -32,8 +33,10 @@ public struct VirtualCameraState
         FieldOfView = fieldOfView;
     }
 
+    /// <summary>Where the real camera goes.</summary>
     public readonly Vector3 FinalPosition => RawPosition + PositionCorrection;
 
+    /// <summary>How the real camera turns.</summary>
     public readonly Quaternion FinalOrientation => Quaternion.Normalize(RawOrientation * OrientationCorrection);
 
     /// <summary>The state between <paramref name="from"/> and <paramref name="to"/> at <paramref name="t"/> (0 to 1), corrections folded into the raw pose.</summary>
