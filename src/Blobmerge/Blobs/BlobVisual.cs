@@ -6,16 +6,32 @@ using Blobmerge.Engine.Tweening;
 namespace Blobmerge.Blobs;
 
 /// <summary>
-/// What a blob shows of its kind: the body colour, whether the body is the see-through blank one, and the
-/// number text (none on a blank blob). All look-related work of a blob goes through here.
+/// What a blob shows of its kind: the see-through body for the blank kind and the glossy one for every other,
+/// both in the kind's colour, and the number on its text meshes (none on a blank blob). All look-related
+/// work of a blob goes through here.
 /// </summary>
 public sealed class BlobVisual : Component
 {
+    /// <summary>Body material of the blank kind.</summary>
+    public Material? transparantMaterial;
+
+    /// <summary>Body material of every other kind.</summary>
+    public Material? opakMaterial;
+
+    /// <summary>Coloured with the kind's colour.</summary>
+    public List<MeshRenderer> renderers = new();
+
+    /// <summary>Show the number.</summary>
+    public List<TextMesh> countText = new();
+
+    private Material? _clear;
+    private Material? _opaque;
+    private Material? _shown;
     private Action<Color>? _setColor;
     private Func<Color>? _getColor;
 
     /// <summary>The body colour shown now.</summary>
-    public Color BodyColor { get; private set; } = Color.White;
+    public Color BodyColor => _shown?.Color ?? Color.White;
 
     /// <summary>True while the blank body is shown.</summary>
     public bool IsBlank { get; private set; }
@@ -27,8 +43,7 @@ public sealed class BlobVisual : Component
     public void Show(MergeDataContainer kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        ShowBody(kind);
-        SetBodyColor(kind.getColor);
+        ShowBody(kind).Color = kind.getColor;
     }
 
     /// <summary>Shows a kind, the colour fading over <paramref name="seconds"/>.</summary>
@@ -37,15 +52,29 @@ public sealed class BlobVisual : Component
         ArgumentNullException.ThrowIfNull(kind);
         ShowBody(kind);
         _getColor ??= () => BodyColor;
-        _setColor ??= SetBodyColor;
+        _setColor ??= color =>
+        {
+            if (_shown != null) _shown.Color = color;
+        };
         Tween.To(_getColor, _setColor, kind.getColor, seconds).SetEase(Ease.Linear).SetTarget(Transform);
     }
 
-    private void ShowBody(MergeDataContainer kind)
+    protected override void Awake()
     {
-        IsBlank = kind.number == 0;
-        NumberText = IsBlank ? "" : kind.number.ToString(CultureInfo.InvariantCulture);
+        // Each blob colours materials of its own, made once.
+        _clear = new Material(transparantMaterial ?? new Material("Blank") { Transparent = true });
+        _opaque = new Material(opakMaterial ?? new Material("Body"));
     }
 
-    private void SetBodyColor(Color color) => BodyColor = color;
+    private Material ShowBody(MergeDataContainer kind)
+    {
+        IsBlank = kind.number == 0;
+        var material = IsBlank ? _clear! : _opaque!;
+        if (_shown != material && _shown != null) material.Color = _shown.Color;
+        _shown = material;
+        for (var i = 0; i < renderers.Count; i++) renderers[i].Material = material;
+        NumberText = IsBlank ? "" : kind.number.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < countText.Count; i++) countText[i].Text = NumberText;
+        return material;
+    }
 }

@@ -26,6 +26,9 @@ public abstract class BlopMovementBase : Component
     /// <summary>Attack reach, multiplied by the blob's own scale.</summary>
     public float _distanceToAttack = 1.65f;
 
+    /// <summary>Height above the blob's feet, at its own scale, of the ray that looks for blobs in the way.</summary>
+    public float castHeight = 0.5f;
+
     /// <summary>When false the blob never walks.</summary>
     public bool makeMove = true;
 
@@ -141,9 +144,12 @@ public abstract class BlopMovementBase : Component
         var stage = EnemyLogic.Instance?.Level?.enemys?.Stages.CurrentStage();
         if (stage == null || stage.enemys.Count > SideStepCrowd) return point;
         var own = Transform.Position;
-        var distance = Vector3.Distance(own, point);
+        var lift = new Vector3(0, castHeight * Transform.LocalScale.Y, 0);
+        var from = own + lift;
+        var to = point + lift;
+        var distance = Vector3.Distance(from, to);
         if (distance <= 0) return point;
-        Physics.RaycastNonAlloc(own, (point - own) / distance, _hits, distance, detechLayer, QueryTriggerInteraction.Ignore);
+        Physics.RaycastNonAlloc(from, (to - from) / distance, _hits, distance, detechLayer, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < _hits.Count; i++)
         {
             var hit = _hits[i].Collider.SceneObject;

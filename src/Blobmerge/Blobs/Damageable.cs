@@ -2,8 +2,8 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
+using Blobmerge.Meta.Tracking;
 using Blobmerge.Sound;
-using Blobmerge.Triggers;
 
 namespace Blobmerge.Blobs;
 
@@ -14,6 +14,9 @@ namespace Blobmerge.Blobs;
 /// </summary>
 public partial class Damageable : Component
 {
+    /// <summary>The tracked variable counting killed enemy-team units.</summary>
+    public const string EnemyKillsKey = "Enemy Kills";
+
     private static readonly IDamageParameter[] s_noParameters = [];
     private static Dictionary<Team, List<Damageable>>? _allDamagableByTeam;
 
@@ -30,6 +33,7 @@ public partial class Damageable : Component
     [Authored] private int _maxHp = 1;
     [Authored] private Events _events = new();
     private bool _isAlive;
+    private bool _registered;
     private int _hp;
     private DamagablesEffect[] _damagablesEffects = [];
 
@@ -114,6 +118,11 @@ public partial class Damageable : Component
     /// <summary>Sets the authored team, maximum and immortality of a unit that code builds.</summary>
     internal void Setup(Team team, int maxHp, bool immortal = false)
     {
+        if (_registered)
+        {
+            ListOf(_team).Remove(this);
+            ListOf(team).Add(this);
+        }
         _team = team;
         _maxHp = maxHp;
         _isImmortal = immortal;
@@ -132,7 +141,7 @@ public partial class Damageable : Component
         if (CurrentTeam == Team.Enemy)
         {
             SoundPlayer.PlaySoundFx("EnemyDie");
-            CombatCounters.AddValue(CombatCounters.EnemyKillsKey, 1);
+            VariableTracker.AddValue(EnemyKillsKey, 1);
         }
         OnDeath?.Invoke();
         _events.OnDead.Invoke(default);
@@ -175,13 +184,15 @@ public partial class Damageable : Component
     protected override void OnEnable()
     {
         ListOf(_team).Add(this);
+        _registered = true;
         OnCreate?.Invoke(this);
-        CombatCounters.BindKey(CombatCounters.EnemyKillsKey);
+        VariableTracker.BindKey(EnemyKillsKey);
     }
 
     protected override void OnDisable()
     {
         ListOf(_team).Remove(this);
+        _registered = false;
         OnRemove?.Invoke(this);
     }
 

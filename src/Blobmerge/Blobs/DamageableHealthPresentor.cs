@@ -1,6 +1,6 @@
 using System.Globalization;
 using Blobmerge.Engine.Scene;
-using Blobmerge.Engine.UI;
+using Blobmerge.Engine.Rendering;
 
 namespace Blobmerge.Blobs;
 
@@ -9,7 +9,7 @@ public sealed class DamageableHealthPresentor : Component
 {
     public Damageable? Damageable;
 
-    public Text? Text;
+    public TextMesh? Text;
 
     private Action<int>? _show;
 
@@ -32,6 +32,6 @@ public sealed class DamageableHealthPresentor : Component
 
     private void Show(int hp)
     {
-        if (Text != null) Text.Content = hp.ToString(CultureInfo.InvariantCulture);
+        if (Text != null) Text.Text = hp.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,12 +1,16 @@
 using System.Globalization;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
+using Blobmerge.Meta.Tracking;
 
 namespace Blobmerge.Blobs;
 
 /// <summary>Counts kills bound to it by scene callbacks and reports them as "wolfs kills".</summary>
 public sealed class WolfKiller : Component
 {
+    /// <summary>The tracked variable of the count.</summary>
+    public const string WolfKillsKey = "wolfs kills";
+
     public Text? KillBar;
 
     [DontCopy] public int wolfsKills;
@@ -15,13 +19,13 @@ public sealed class WolfKiller : Component
     {
         wolfsKills += 1;
         Show();
-        CombatCounters.UpdateValue(CombatCounters.WolfKillsKey, wolfsKills);
+        VariableTracker.UpdateValue(WolfKillsKey, wolfsKills);
     }
 
     protected override void Start()
     {
         Show();
-        CombatCounters.UpdateValue(CombatCounters.WolfKillsKey, 0);
+        VariableTracker.UpdateValue(WolfKillsKey, 0);
     }
 
     private void Show()

@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Meta.Economy;
 using Blobmerge.Sound;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
@@ -18,6 +19,9 @@ public sealed class GameLogic : ExtendedMono
 
     /// <summary>The play-through flags, a child of the controller.</summary>
     public GameStateHandler States = null!;
+
+    /// <summary>The currency earned in the level, a child of the controller.</summary>
+    public InGameEarnedCurrency? _earned;
 
     private readonly EventDisposal _dispose = new();
     private Action? _showWin;
@@ -77,7 +81,7 @@ public sealed class GameLogic : ExtendedMono
         _showWin ??= () =>
         {
             SoundPlayer.PlaySoundFx("Win");
-            EventManager.Invoke(PopupsEnum.OpenWinPopup);
+            EventManager.Invoke(PopupsEnum.OpenWinPopup, _earned?.GenerateReward() ?? new CurrencyReward());
         };
         InvokeAtTime(Config.Delays.AfterWin, _showWin);
     }

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
+using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
 using Blobmerge.Templates.UI;
 
@@ -17,6 +18,9 @@ namespace Blobmerge.Game;
 /// </summary>
 public sealed class GameScene : IScene
 {
+    /// <summary>The soft currency earned in levels.</summary>
+    public const string CoinsPath = "Currencies/Coins";
+
     public string Name => "Game";
 
     /// <summary>Loads the configurations before the scene activates, so the first frame does not pay for them.</summary>
@@ -42,6 +46,10 @@ public sealed class GameScene : IScene
         states.Transform.SetParent(control.Transform, false);
         logic.States = states.AddComponent<GameStateHandler>();
         states.AddComponent<SoGameEventsProvider>();
+        var earned = new SceneObject("Earned");
+        earned.Transform.SetParent(control.Transform, false);
+        logic._earned = earned.AddComponent<InGameEarnedCurrency>();
+        logic._earned.ObservedCurrency = Resources.Load<Currency>(CoinsPath);
         control.SetActive(true);
 
         var run = new SceneObject("StageRun");

@@ -17,7 +17,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
-        LevelFiles.RegisterAll();
+        if (Resources.Source is ContentLoader content) LevelFiles.RegisterFolder(content.Root);
         UiTemplates.Register();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());

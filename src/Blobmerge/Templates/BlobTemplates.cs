@@ -4,6 +4,7 @@ using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Particles;
 using Blobmerge.Engine.Physics;
+using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Templates;
@@ -30,6 +31,9 @@ public static class BlobTemplates
     public const float TriggerRadius = 0.55f;
 
     private static readonly Vector3 s_bodyCenter = new(0, BodyRadius, 0);
+    private static readonly Material s_glossy = new("BlobBody") { Specular = 0.7f };
+    private static readonly Material s_blank = new(new Color(0.92f, 0.95f, 1f, 0.6f), "BlobBlank") { Transparent = true, Specular = 0.8f };
+    private static readonly Material s_obstacle = new(new Color(0.55f, 0.47f, 0.40f), "Obstacle") { Specular = 0.1f };
     private static readonly Lazy<AnimatorController> s_controller = new(BuildController);
 
     public static void Register()
@@ -84,12 +88,20 @@ public static class BlobTemplates
         var model = Child(root, "Model", BlobLayers.Blob);
         var bodyVisual = Child(model, "Body", BlobLayers.Blob);
         bodyVisual.Transform.LocalPosition = s_bodyCenter;
+        var bodyRenderer = bodyVisual.AddComponent<MeshRenderer>();
+        bodyRenderer.Mesh = Mesh.Sphere;
+        bodyRenderer.SharedMaterial = s_glossy;
+        bodyRenderer.CastShadow = true;
         var bone = bodyVisual.AddComponent<JiggleBone>();
         bone.Enabled = false;
         jiggle.Bones = [bone];
 
         var number = Child(root, "Number", BlobLayers.Blob);
         number.Transform.LocalPosition = new Vector3(0, BodyRadius * 2.3f, 0);
+        var numberText = number.AddComponent<TextMesh>();
+        numberText.CharacterSize = 0.45f;
+        numberText.OutlineColor = new Color(0.1f, 0.1f, 0.15f);
+        numberText.OutlineWidth = 0.08f;
 
         var trigger = Child(root, "EnemyTrigger", BlobLayers.BlobTrigger);
         trigger.Tag = EnemyTrigger.TagName;
@@ -119,6 +131,10 @@ public static class BlobTemplates
         blob.body = body;
         blob.animator = animator;
         blob.visual = visual;
+        visual.transparantMaterial = s_blank;
+        visual.opakMaterial = s_glossy;
+        visual.renderers = [bodyRenderer];
+        visual.countText = [numberText];
         blob.particleRenderers = [particles];
         blob._colliders = [solid, volume];
         blob.castEnemyS = BlobLayers.MaskOf(BlobLayers.Blob);
@@ -141,6 +157,18 @@ public static class BlobTemplates
         var visual = Child(root, "Visual", BlobLayers.Obstacle);
         visual.Transform.LocalPosition = box.Center;
         visual.Transform.LocalScale = size;
+        var boxRenderer = visual.AddComponent<MeshRenderer>();
+        boxRenderer.Mesh = Mesh.Cube;
+        boxRenderer.SharedMaterial = s_obstacle;
+        boxRenderer.CastShadow = true;
+        var label = Child(root, "HitPoints", BlobLayers.Obstacle);
+        label.Transform.LocalPosition = new Vector3(0, size.Y + 0.45f, 0);
+        var text = label.AddComponent<TextMesh>();
+        text.CharacterSize = 0.5f;
+        text.OutlineColor = new Color(0.1f, 0.1f, 0.1f);
+        var presentor = root.AddComponent<DamageableHealthPresentor>();
+        presentor.Damageable = damageable;
+        presentor.Text = text;
         obstacle._damageable = damageable;
         obstacle.collider = box;
         obstacle.go = visual;

@@ -10,11 +10,11 @@ public static class LevelFiles
 {
     public const string Folder = "Levels";
 
-    /// <summary>Registers every level file of the content folder in use, when that is a folder.</summary>
-    public static void RegisterAll()
+    /// <summary>Registers every level file under <paramref name="contentRoot"/>/Levels.</summary>
+    public static void RegisterFolder(string contentRoot)
     {
-        if (Resources.Source is not ContentLoader loader) return;
-        var folder = Path.Combine(loader.Root, Folder);
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        var folder = Path.Combine(contentRoot, Folder);
         if (!Directory.Exists(folder)) return;
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {

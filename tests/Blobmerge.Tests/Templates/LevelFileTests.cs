@@ -1,0 +1,151 @@
+using System.Numerics;
+using Blobmerge.Blobs;
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Game;
+using Blobmerge.Templates;
+using Blobmerge.Tests.Support;
+
+namespace Blobmerge.Tests.Templates;
+
+public sealed class LevelFileTests : IDisposable
+{
+    private readonly OverlayAssets _assets;
+
+    public LevelFileTests()
+    {
+        StaticState.ResetAll();
+        _assets = new OverlayAssets(new ContentLoader(ContentLoader.DefaultRoot));
+        Resources.Source = _assets;
+        ContentTypes.Register(typeof(GameSetup).Assembly);
+        BlobTemplates.Register();
+    }
+
+    public void Dispose() => StaticState.ResetAll();
+
+    private LevelObject Build(string json, string path = "Levels/Check")
+    {
+        _assets.Add(path, _assets.Content.LoadFromJson(json, path + ".json"));
+        LevelFiles.Register(path);
+        return TemplateRegistry.Get(path).GetComponent<LevelObject>()!;
+    }
+
+    [Fact]
+    public void A_level_file_becomes_a_template_with_its_path_stages_blobs_obstacles_and_parameters()
+    {
+        var level = Build("""
+        {
+          "$type": "LevelFile",
+          "parameters": { "BlobSpeed": 1.5, "needClip": true, "gun": "Pistol", "containers": [0, 2, 4], "clip": [2, 2, 4] },
+          "path": [
+            { "points": [[0, 0, 0], [0, 0, 3]], "lookAt": [0, 0, 8] },
+            { "points": [[0, 0, 3]], "lookAt": [1, 0, 12] }
+          ],
+          "stages": [
+            { "blobs": [ { "number": 2, "position": [1, 0, 8] }, { "number": 0, "position": [-1, 0, 8] } ] },
+            { "blobs": [ { "number": 4, "position": [0, 0, 12], "walking": false } ], "obstacles": [ { "hp": 6, "position": [0, 0, 9], "size": [2, 1, 0.5] } ] }
+          ]
+        }
+        """);
+
+        var parameters = level.AuthoredParameters!;
+        Assert.Equal(1.5f, parameters.BlobSpeed);
+        Assert.True(parameters.needClip);
+        Assert.Equal("Pistol", parameters.gunName);
+        Assert.Equal([0, 2, 4], parameters.containers.Select(k => k.number));
+        Assert.Equal([2, 2, 4], parameters.gunClip.Select(k => k.number));
+        Assert.Same(BlobKinds.Find(4), parameters.NextKindOf(2));
+        Assert.Null(parameters.NextKindOf(4));
+
+        var segments = level.levelPath!.GameSegments;
+        Assert.Equal(2, segments.Count);
+        Assert.Equal(new Vector3(0, 0, 3), segments[0].Points[1].Position);
+        Assert.Equal(new Vector3(1, 0, 12), segments[1].LookAtPoint!.Position);
+
+        var stages = level.enemys!.Stages.EnemyList;
+        Assert.Equal([2, 0], stages[0].enemys.Select(d => d!.GetComponent<BlopEnemy>()!.CurrentUpgradeIndex));
+        Assert.Equal(new Vector3(1, 0, 8), stages[0].enemys[0]!.Transform.Position);
+        var standing = stages[1].enemys[0]!.GetComponent<BlopMovementBase>()!;
+        Assert.False(standing.makeMove);
+        var obstacle = stages[1].parentStage!.SceneObject.GetComponentInChildren<ObstacleDamageable>(includeInactive: true)!;
+        Assert.Equal(6, obstacle._damageable!.MAXHp);
+        Assert.Equal(new Vector3(0, 0, 9), obstacle.Transform.Position);
+        Assert.NotNull(level.enemys.Stages.enemyTemplate);
+    }
+
+    [Fact]
+    public void The_catalogue_takes_the_file_parameters_unless_it_gives_its_own()
+    {
+        var level = Build(TestLevels.OneBlob);
+
+        var plain = new TemplateLevelData { Template = level };
+        var own = new TemplateLevelData { Template = level, parameters = new LevelParameters { BlobSpeed = 3 } };
+
+        Assert.Same(level.AuthoredParameters, plain.parameters);
+        Assert.Equal(3, own.parameters.BlobSpeed);
+    }
+
+    [Theory]
+    [InlineData("\"path\": [], \"stages\": []", "the level has no path")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [] } ]", "stages[0] has no blobs")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 64 } ] } ]", "stages[0].blobs[0]: number 64 is not among the level's kinds")]
+    [InlineData("\"path\": [ { \"points\": [], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0] has no points")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0] has no lookAt point")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] }, { \"blobs\": [ { \"number\": 2 } ] } ]", "2 stages but 1 path segments")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2, \"template\": \"Bullet\" } ] } ]", "'Bullet' is not a blob template")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"obstacles\": [ { \"hp\": 0 } ] } ]", "stages[0].obstacles[0]: hp must be above 0")]
+    public void A_level_that_cannot_be_played_is_refused_naming_the_file_and_the_fault(string body, string fault)
+    {
+        var json = "{ \"$type\": \"LevelFile\", \"parameters\": { \"containers\": [0, 2, 4] }, " + body + " }";
+
+        var error = Assert.Throws<ContentException>(() => Build(json, "Levels/Broken"));
+
+        Assert.StartsWith("Levels/Broken.json: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(fault, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"containers\": [2, 3]", "parameters.containers[1]: no blob kind has number 3")]
+    [InlineData("\"containers\": []", "parameters.containers lists no blob kinds")]
+    [InlineData("\"containers\": [2, 2]", "parameters.containers[1]: kind 2 is listed twice")]
+    [InlineData("\"containers\": [2], \"clip\": [4]", "parameters.clip[0]: number 4 is not among the level's kinds")]
+    [InlineData("\"containers\": [2], \"BlobSpeed\": 0", "parameters.BlobSpeed must be above 0")]
+    public void Parameters_that_name_missing_kinds_are_refused(string parameters, string fault)
+    {
+        var json = "{ \"$type\": \"LevelFile\", \"parameters\": { " + parameters + " }, \"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ] }";
+
+        var error = Assert.Throws<ContentException>(() => Build(json, "Levels/Broken"));
+
+        Assert.Contains("Levels/Broken.json: " + fault, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_catalogue_naming_a_broken_level_file_fails_to_load_with_the_level_file_message()
+    {
+        _assets.Add("Levels/Broken", _assets.Content.LoadFromJson("{ \"$type\": \"LevelFile\", \"parameters\": { \"containers\": [2] } }", "Levels/Broken.json"));
+        LevelFiles.Register("Levels/Broken");
+
+        var error = Assert.Throws<ContentException>(() => _assets.Content.LoadFromJson(
+            "{ \"$type\": \"LevelsConfig\", \"Main\": [ { \"$type\": \"TemplateLevelData\", \"Template\": \"Levels/Broken\" } ] }", "Configs/LevelsConfig.json"));
+
+        Assert.Equal("Levels/Broken.json: the level has no path", error.Message);
+    }
+
+    [Fact]
+    public void Every_shipped_level_file_builds_and_every_shipped_kind_is_numbered_after_its_file()
+    {
+        LevelFiles.RegisterFolder(_assets.Content.Root);
+        var names = TemplateRegistry.Names.Where(n => n.StartsWith(LevelFiles.Folder + "/", StringComparison.Ordinal)).ToList();
+
+        Assert.True(names.Count >= 5);
+        Assert.All(names, name => Assert.NotNull(TemplateRegistry.Get(name).GetComponent<LevelObject>()));
+        foreach (var number in new[] { 0, 2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2048 })
+        {
+            var kind = BlobKinds.Find(number);
+            Assert.NotNull(kind);
+            Assert.Equal(ConfigLoadedSteps(), kind.colors.Count);
+        }
+    }
+
+    private static int ConfigLoadedSteps() => Blobmerge.Core.ConfigHandler.VisualDB.Steps.Count;
+}
