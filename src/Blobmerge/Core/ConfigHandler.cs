@@ -1,6 +1,7 @@
 using Blobmerge.Blobs;
 using Blobmerge.Game;
 using Blobmerge.Sound;
+using Blobmerge.UI;
 
 namespace Blobmerge.Core;
 
@@ -14,6 +15,8 @@ public static class ConfigHandler
     public static LevelsConfig Levels => ObjectConfig.GetConfig<LevelsConfig>();
 
     public static SoundConfig Sounds => ObjectConfig.GetConfig<SoundConfig>();
+
+    public static PopupsConfig Popups => ObjectConfig.GetConfig<PopupsConfig>();
 
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
 

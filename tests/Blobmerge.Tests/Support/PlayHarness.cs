@@ -27,6 +27,7 @@ public sealed class PlayHarness : IDisposable
         Resources.Source = Assets;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
+        Blobmerge.Templates.UI.UiTemplates.Register();
         var main = new List<LevelDataBase>();
         for (var i = 0; i < levelsJson.Count; i++)
         {
