@@ -58,7 +58,7 @@ public sealed class RepeatRunTests
             game.Seconds(0.5f);
             var snapshot = new Snapshot(game.World.Objects.Count, game.BusListenerCount(), Tween.RunningCount, game.BodyCount,
                 BlopAttackTarget.MovementTargets.Count, Damageable.GetAllEnemysOfTeam(Damageable.Team.Neitral).Count);
-            EventManager.Invoke(GameStatesEM.StartGame);
+            game.CloseStartPopup();
             game.Seconds(1f);
             return snapshot;
         }
