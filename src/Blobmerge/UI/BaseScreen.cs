@@ -21,6 +21,7 @@ public abstract class BaseScreen : ExtendedMono
     public const float DimFadeInDuration = 0.2f;
     public const float DimFadeOutDuration = 0.15f;
 
+    // The dim panels, one per opened popup, top = most recent.
     private readonly Stack<Image> _currentPanelsP = new();
 
     /// <summary>Where dim panels and popup copies are placed; the screen's own object when not authored.</summary>
@@ -28,9 +29,6 @@ public abstract class BaseScreen : ExtendedMono
 
     /// <summary>The open popups, top = most recently opened.</summary>
     public Stack<Popup> CurrentPopupsP { get; } = new();
-
-    /// <summary>The dim panels, one per opened popup, top = most recent.</summary>
-    internal IReadOnlyCollection<Image> CurrentPanels => _currentPanelsP;
 
     /// <summary>Opens a popup on the next frame; <paramref name="onOpened"/> gets it before its first frame.</summary>
     /// <param name="skipBlackButton">When true, a tap on the dim background does not close the popup.</param>

@@ -152,4 +152,28 @@ public sealed class StartUpTests
         Assert.False(states.IsPaused);
         Assert.Empty(screen.CurrentPopupsP);
     }
+
+    [Fact]
+    public void A_won_level_shows_the_win_popup_whose_next_button_moves_on_to_a_fresh_start_popup()
+    {
+        using var host = TestHost.Start();
+        var input = Pointer(host);
+        Assert.True(host.RunUntil(() => GameScreen.Instance is { CurrentPopupsP.Count: > 0 }, maxFrames: 120));
+        var screen = GameScreen.Instance!;
+        host.AdvanceTime(0.3f);
+        Tap(host, input, Center(screen.CurrentPopupsP.Peek(), "StartButton"));
+        host.AdvanceTime(0.3f);
+
+        EventManager.Invoke(MainEnumEvent.Win);
+        host.AdvanceTime(GameLogic.Config.Delays.AfterWin + 0.3f);
+        var win = Assert.IsType<WinPopup>(Assert.Single(screen.CurrentPopupsP));
+        Assert.Equal(win.Reward!.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), win._cointsCount!.Content);
+
+        Tap(host, input, Center(win, "NextButton"));
+        host.AdvanceTime(0.5f);
+
+        Assert.Equal(1, LevelManager.LevelIndex);
+        Assert.Equal(2d, GlobalParameters.DoubleLevelNumber);
+        Assert.IsType<StartGamePopup>(Assert.Single(screen.CurrentPopupsP));
+    }
 }
