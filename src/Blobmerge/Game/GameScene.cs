@@ -72,7 +72,6 @@ public sealed class GameScene : IScene
         world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
     }
 
-    // The camera rides with the gun carrier, so the view travels from stage to stage.
     private static Player BuildPlayer(Engine.Rendering.Camera camera)
     {
         var root = new SceneObject("Player");
@@ -85,7 +84,6 @@ public sealed class GameScene : IScene
         var enemyPoint = new SceneObject("EnemyMovePoint");
         enemyPoint.Transform.SetParent(root.Transform, false);
         player._enemyMovePoint = enemyPoint.Transform;
-        camera.Transform.SetParent(root.Transform, true);
         return player;
     }
 }

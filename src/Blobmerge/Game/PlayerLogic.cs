@@ -1,4 +1,4 @@
-using Blobmerge.Camera;
+using Blobmerge.CameraControl;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Blobmerge.Engine.Rendering;
+using Blobmerge.CameraControl;
 using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Templates;
 
-/// <summary>What every game scene stands on: the main camera, the sun, the ground, the sky and the fog.</summary>
+/// <summary>What every game scene stands on: the camera rig following the player, the sun, the ground, the sky and the fog.</summary>
 public static class StageSet
 {
     public static readonly Color SkyTop = new(0.33f, 0.60f, 0.95f);
@@ -19,11 +20,7 @@ public static class StageSet
         RenderSettings.SkyTopColor = SkyTop;
         RenderSettings.SkyBottomColor = SkyBottom;
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
-        camera.FieldOfView = 60f;
-        cameraObject.Transform.Position = new Vector3(0, 7.5f, -9f);
-        cameraObject.Transform.EulerAngles = new Vector3(32f, 0, 0);
+        var camera = GameCameraRig.Build();
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().Intensity = 0.95f;

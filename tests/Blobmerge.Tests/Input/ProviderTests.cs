@@ -6,7 +6,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 using Blobmerge.Input;
-using Blobmerge.Tests.Camera;
+using Blobmerge.Tests.CameraControl;
 
 namespace Blobmerge.Tests.Input;
 

@@ -5,7 +5,7 @@ using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 using Blobmerge.Input;
-using Blobmerge.Tests.Camera;
+using Blobmerge.Tests.CameraControl;
 
 namespace Blobmerge.Tests.Input;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Blobmerge.Camera;
+using Blobmerge.CameraControl;
 using Blobmerge.Core;
 using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Tests.Camera;
+namespace Blobmerge.Tests.CameraControl;
 
 public sealed class RigHelperTests
 {

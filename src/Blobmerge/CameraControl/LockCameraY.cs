@@ -1,6 +1,6 @@
 using Blobmerge.Engine.CameraRig;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Pins the virtual camera's height: after the body has placed it, its raw height becomes <see cref="YPosition"/>.</summary>
 public sealed class LockCameraY : CameraExtension

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Blobmerge.Camera;
+using Blobmerge.CameraControl;
 using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Tests.Camera;
+namespace Blobmerge.Tests.CameraControl;
 
 public sealed class FollowTargetTests
 {

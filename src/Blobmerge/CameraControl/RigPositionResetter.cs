@@ -2,7 +2,7 @@ using System.Numerics;
 using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Puts the virtual camera on its object back to the pose it had before its first frame.</summary>
 public sealed class RigPositionResetter : Component

@@ -1,7 +1,7 @@
 using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// Plays a camera animation while the camera manager's states stand still; an animation event calls

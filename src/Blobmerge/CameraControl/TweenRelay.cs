@@ -1,6 +1,6 @@
 using Blobmerge.Engine.Tweening;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// Holds a tween that is replaced at every update. A tween first advances on the pass after the one

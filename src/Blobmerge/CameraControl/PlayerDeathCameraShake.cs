@@ -4,7 +4,7 @@ using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Time;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// Shakes the virtual camera on its object by driving its noise gain along a curve of real time

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Blobmerge.Camera;
+using Blobmerge.CameraControl;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Tests.Camera;
+namespace Blobmerge.Tests.CameraControl;
 
 /// <summary>A camera manager tree as a scene would hold it: the manager with its parts on child objects.</summary>
 internal sealed class CameraScene

@@ -2,7 +2,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.CameraRig;
 using Blobmerge.Game;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Points the virtual camera on its object at each player the level generates.</summary>
 public sealed class RigPlayerTargetSetter : ExtendedMono

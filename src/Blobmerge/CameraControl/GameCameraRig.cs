@@ -2,7 +2,7 @@ using System.Numerics;
 using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// Builds the game's camera: the rendering camera with its brain and the player camera, a virtual

@@ -1,6 +1,6 @@
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Circles a target: every frame it faces the target and then slides sideways along its own right axis.</summary>
 public sealed class AutoCameraOrbit : Component

@@ -3,7 +3,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 using Blobmerge.Tests.Support;
 
-namespace Blobmerge.Tests.Camera;
+namespace Blobmerge.Tests.CameraControl;
 
 /// <summary>
 /// The level controller with its flags and nothing else: it reacts to the pause, start and end events,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Tweening;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// Keeps the camera manager's list of states and the current one. A switch tweens the main camera's

@@ -2,7 +2,7 @@ using System.Numerics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Tweening;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Turns its transform about the vertical axis to face a point, keeping its pitch and roll.</summary>
 public sealed class CameraRotator : Component

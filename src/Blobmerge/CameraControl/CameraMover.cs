@@ -2,7 +2,7 @@ using System.Numerics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Tweening;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Moves its transform part of the way to a target, one short tween per update, which makes an exponential approach.</summary>
 public sealed class CameraMover : Component

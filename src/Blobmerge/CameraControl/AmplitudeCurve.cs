@@ -1,4 +1,4 @@
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>A shake strength by time: keys joined by straight lines, held flat before the first and after the last.</summary>
 public sealed class AmplitudeCurve

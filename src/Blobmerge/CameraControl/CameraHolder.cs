@@ -1,7 +1,7 @@
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Keeps the rendering camera for the camera manager's parts (the state switcher tweens its field of view).</summary>
 public sealed class CameraHolder : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// One setting of the camera manager: how fast the camera follows, where it sits relative to the

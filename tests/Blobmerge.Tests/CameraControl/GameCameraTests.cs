@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blobmerge.Camera;
+using Blobmerge.CameraControl;
 using Blobmerge.Core;
 using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Hosting;
@@ -7,7 +7,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 
-namespace Blobmerge.Tests.Camera;
+namespace Blobmerge.Tests.CameraControl;
 
 public sealed class GameCameraTests
 {

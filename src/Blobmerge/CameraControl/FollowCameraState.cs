@@ -1,6 +1,6 @@
 using Blobmerge.Engine.Scene;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Follows the camera manager's target at the blended offset and, when asked, turns to face a look-at target.</summary>
 public class FollowCameraState : CameraState

@@ -1,4 +1,4 @@
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>Which coordinates <see cref="FollowTarget"/> takes from its target.</summary>
 public enum MoveType

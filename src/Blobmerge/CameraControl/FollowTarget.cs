@@ -4,7 +4,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Tweening;
 using Blobmerge.Game;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// A camera rig that trails its target along the axes <see cref="MoveType"/> names, at the target's

@@ -4,7 +4,7 @@ using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 
-namespace Blobmerge.Camera;
+namespace Blobmerge.CameraControl;
 
 /// <summary>
 /// The scene's camera manager: a target to follow and the parts that move, turn and animate the camera,
