@@ -1,5 +1,6 @@
 using Blobmerge.Blobs;
 using Blobmerge.Game;
+using Blobmerge.Gun;
 using Blobmerge.Sound;
 
 namespace Blobmerge.Core;
@@ -18,4 +19,6 @@ public static class ConfigHandler
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
 
     public static EmojyConfig Emojy => ObjectConfig.GetConfig<EmojyConfig>();
+
+    public static GunConfig Gun => ObjectConfig.GetConfig<GunConfig>();
 }

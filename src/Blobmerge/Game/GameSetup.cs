@@ -2,6 +2,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Templates;
+using Blobmerge.Templates.Gun;
 
 namespace Blobmerge.Game;
 
@@ -16,6 +17,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
+        GunTemplates.Register();
         if (Resources.Source is ContentLoader content) LevelFiles.RegisterFolder(content.Root);
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());

@@ -1,3 +1,6 @@
+using Blobmerge.Engine.Tweening;
+using Blobmerge.Gun;
+
 namespace Blobmerge.Game;
 
 /// <summary>Tuning of the player's run along the level path and of its gun.</summary>
@@ -26,13 +29,23 @@ public sealed class PlayerParameters
 
     public float MaxShotDistance = 20f;
 
+    /// <summary>Ease of a bullet's flight.</summary>
+    public Ease BulletEase = Ease.Linear;
+
+    /// <summary>Seconds of bullet flight per unit of distance to the aim point (before the flight-time factor).</summary>
     public float BulletFlySpeed_PerWorldMetr;
+
+    /// <summary>The bullet every shot fires.</summary>
+    public Bullet? bulletTemplate;
 
     public float GunRotateTime = 0.1f;
 
     public float backPower = 0.8f;
 
     public float BackTime = 0.3f;
+
+    /// <summary>Ease of a blob's knock-back.</summary>
+    public Ease backEase = Ease.Linear;
 
     public float MergeBlockTime = 0.5f;
 
