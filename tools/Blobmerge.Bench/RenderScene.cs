@@ -29,8 +29,8 @@ public static class RenderScene
         RenderSettings.SkyTopColor = new Color(0.33f, 0.60f, 0.95f);
         RenderSettings.SkyBottomColor = new Color(0.80f, 0.89f, 0.98f);
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
+        var cameraObject = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
         cameraObject.Transform.Position = new Vector3(0, 7.5f, -9f);
         cameraObject.Transform.EulerAngles = new Vector3(32f, 0, 0);

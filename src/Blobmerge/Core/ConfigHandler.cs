@@ -2,6 +2,7 @@ using Blobmerge.Blobs;
 using Blobmerge.Game;
 using Blobmerge.Gun;
 using Blobmerge.Sound;
+using Blobmerge.UI;
 
 namespace Blobmerge.Core;
 
@@ -15,6 +16,8 @@ public static class ConfigHandler
     public static LevelsConfig Levels => ObjectConfig.GetConfig<LevelsConfig>();
 
     public static SoundConfig Sounds => ObjectConfig.GetConfig<SoundConfig>();
+
+    public static PopupsConfig Popups => ObjectConfig.GetConfig<PopupsConfig>();
 
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
 

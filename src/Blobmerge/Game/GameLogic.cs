@@ -3,6 +3,8 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Sound;
+using Blobmerge.UI;
+using Blobmerge.UI.Popups;
 
 namespace Blobmerge.Game;
 
@@ -104,5 +106,9 @@ public sealed class GameLogic : ExtendedMono
     }
 
     // Only the flag: the game clock keeps running and each component decides whether to honour it.
-    private void SetPause() => States.SetPause(!States.IsPaused);
+    private void SetPause()
+    {
+        States.SetPause(!States.IsPaused);
+        if (States.IsPaused) GameScreen.Instance?.OpenPopup<PausePopup>(PopupNames.Pause, false, null);
+    }
 }

@@ -7,14 +7,15 @@ using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
+using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
 
 /// <summary>
 /// The game scene: camera, sun and ground; the level controller with its flags; the stage run (stages,
-/// enemies, player placement); the player; the level catalogue with its generator; the analytics reports and
-/// the notification channels. The controller and the stage run are built in this order, so that the
-/// listeners of a new level hear it in the order the stage run expects.
+/// enemies, player placement); the player; the level catalogue with its generator; the analytics reports,
+/// the notification channels and the game screen. The controller and the stage run are built in this
+/// order, so that the listeners of a new level hear it in the order the stage run expects.
 /// </summary>
 public sealed class GameScene : IScene
 {
@@ -70,10 +71,10 @@ public sealed class GameScene : IScene
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         new SceneObject("PushNotifications").AddComponent<PushNotifications>();
+        world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
     }
 
-    // The camera rides with the gun carrier, so the view travels from stage to stage.
-    private static Player BuildPlayer(Camera camera)
+    private static Player BuildPlayer(Engine.Rendering.Camera camera)
     {
         var root = new SceneObject("Player");
         root.SetActive(false);
@@ -85,7 +86,6 @@ public sealed class GameScene : IScene
         var enemyPoint = new SceneObject("EnemyMovePoint");
         enemyPoint.Transform.SetParent(root.Transform, false);
         player._enemyMovePoint = enemyPoint.Transform;
-        camera.Transform.SetParent(root.Transform, true);
         return player;
     }
 }

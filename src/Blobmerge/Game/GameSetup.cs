@@ -3,6 +3,7 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
+using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
 
@@ -19,6 +20,7 @@ public static class GameSetup
         BlobTemplates.Register();
         GunTemplates.Register();
         if (Resources.Source is ContentLoader content) LevelFiles.RegisterFolder(content.Root);
+        UiTemplates.Register();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());
         App.Init();

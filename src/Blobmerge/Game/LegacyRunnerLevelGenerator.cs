@@ -56,7 +56,7 @@ public sealed class LegacyRunnerLevelGenerator : LevelGenerator<LegacyRunnerLeve
     private void Build()
     {
         if (_data == null || e_data?.startElement == null) return;
-        var sky = Camera.Main?.GetComponent<Engine.Rendering.Skybox>();
+        var sky = Engine.Rendering.Camera.Main?.GetComponent<Engine.Rendering.Skybox>();
         if (sky != null) sky.Material = _data.view.Sky.material;
         var start = Place(e_data.startElement, 0f);
         var n = e_data.randomOrder ? (int)(_createDistance / _step) : e_data.gameElements.Count + 1;

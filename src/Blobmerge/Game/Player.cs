@@ -17,7 +17,7 @@ public sealed class Player : ExtendedMono
     public GunHandler? Gun;
 
     /// <summary>The camera used for aiming rays.</summary>
-    public Camera? Cam;
+    public Engine.Rendering.Camera? Cam;
 
     /// <summary>The point blobs attack.</summary>
     public Transform? _enemyMovePoint;

@@ -1,3 +1,4 @@
+using Blobmerge.CameraControl;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 
@@ -35,11 +36,18 @@ public sealed class PlayerLogic : ExtendedMono
         EventManager.Invoke(GenerateEnumEM.SetPlayer, player);
     }
 
+    /// <summary>After a fail the camera manager, if the scene has one, follows the player.</summary>
+    public void OnFail()
+    {
+        if (CameraManager.Instance is { } manager && _player != null) manager.SetTarget(_player.Transform);
+    }
+
     protected override void Awake()
     {
         Instance = this;
         EventManager.Add<LevelObject>(MainEnumEvent.PreparePlayer, Initialize).AddTo(disp);
         EventManager.Add(MainEnumEvent.GeneratePlayer, GeneratePlayer).AddTo(disp);
+        EventManager.Add(GameStatesEM.OnFail, OnFail).AddTo(disp);
     }
 
     protected override void OnDestroy()

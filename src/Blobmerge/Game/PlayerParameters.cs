@@ -1,3 +1,4 @@
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Tweening;
 using Blobmerge.Gun;
 
@@ -35,8 +36,11 @@ public sealed class PlayerParameters
     /// <summary>Seconds of bullet flight per unit of distance to the aim point (before the flight-time factor).</summary>
     public float BulletFlySpeed_PerWorldMetr;
 
-    /// <summary>The bullet every shot fires.</summary>
-    public Bullet? bulletTemplate;
+    /// <summary>Name of the bullet template every shot fires; read when a shot needs it, so the configuration loads without the gun's templates.</summary>
+    public string bulletTemplate = "";
+
+    /// <summary>The template named by <see cref="bulletTemplate"/>; null when no bullet template has that name.</summary>
+    public Bullet? Bullet => TemplateRegistry.TryGet(bulletTemplate, out var template) ? template.GetComponent<Bullet>() : null;
 
     public float GunRotateTime = 0.1f;
 

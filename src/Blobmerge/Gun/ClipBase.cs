@@ -86,7 +86,7 @@ public abstract class ClipBase : ExtendedMono
     public Bullet? GetBullet()
     {
         var registry = _gunHandler?.inGameBullet;
-        var template = pp.bulletTemplate;
+        var template = pp.Bullet;
         if (registry == null || template == null) return null;
         while (gunColorStack.Count > 0 && gunColorStack[0] == null) gunColorStack.RemoveAt(0);
         if (gunColorStack.Count == 0) return null;

@@ -97,9 +97,11 @@ public static class BlobTemplates
         jiggle.Bones = [bone];
 
         var number = Child(root, "Number", BlobLayers.Blob);
-        number.Transform.LocalPosition = new Vector3(0, BodyRadius * 2.3f, 0);
+        // Above the body even at the top of a stretch, and readable over the blobs in front.
+        number.Transform.LocalPosition = new Vector3(0, BodyRadius * 2.9f, 0);
         var numberText = number.AddComponent<TextMesh>();
-        numberText.CharacterSize = 0.45f;
+        numberText.CharacterSize = 0.8f;
+        numberText.AlwaysOnTop = true;
         numberText.OutlineColor = new Color(0.1f, 0.1f, 0.15f);
         numberText.OutlineWidth = 0.08f;
 

@@ -2,11 +2,12 @@ using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
+using Blobmerge.CameraControl;
 using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Templates;
 
-/// <summary>What every game scene stands on: the main camera, the sun, the ground, the sky and the fog.</summary>
+/// <summary>What every game scene stands on: the camera rig following the player, the sun, the ground, the sky and the fog.</summary>
 public static class StageSet
 {
     public static readonly Color SkyTop = new(0.33f, 0.60f, 0.95f);
@@ -14,7 +15,7 @@ public static class StageSet
 
     public const float FloorThickness = 1f;
 
-    public static Camera Build()
+    public static Engine.Rendering.Camera Build()
     {
         RenderSettings.Fog = true;
         RenderSettings.FogColor = SkyBottom;
@@ -23,11 +24,7 @@ public static class StageSet
         RenderSettings.SkyTopColor = SkyTop;
         RenderSettings.SkyBottomColor = SkyBottom;
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        cameraObject.Transform.Position = new Vector3(0, 7.5f, -9f);
-        cameraObject.Transform.EulerAngles = new Vector3(32f, 0, 0);
+        var camera = GameCameraRig.Build();
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().Intensity = 0.95f;

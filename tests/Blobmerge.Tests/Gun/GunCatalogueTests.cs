@@ -31,6 +31,23 @@ public sealed class GunCatalogueTests
     }
 
     [Fact]
+    public void The_shipped_bullet_routes_contacts_by_tag_in_order_and_splashes_with_the_floor_splash()
+    {
+        using var play = new GunPlay(GunLevels.Row(4));
+        var bullet = ConfigHandler.Game.Player.Bullet!;
+
+        Assert.Equal(["Enemy", "Wall", "DestroyBullet", "Booster", "Floor"], bullet.trggers.connections.Select(c => c.Tag));
+        Assert.Collection(bullet.trggers.connections,
+            c => Assert.IsType<BulletConnectEnemy>(c),
+            c => Assert.IsType<BulletConnectorWall>(c),
+            c => Assert.IsType<BulletConnectorDestroyBullet>(c),
+            c => Assert.IsType<BulletConnectionBoosters>(c),
+            c => Assert.Same(TemplateRegistry.Get(GunTemplates.FloorSplash).GetComponent<Engine.Particles.ParticleSystem>(), Assert.IsType<VulletConnectionFloor>(c).BlopParticles));
+        Assert.True(bullet.GetComponent<Engine.Physics.SphereCollider>()!.IsTrigger);
+        Assert.True(bullet.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
     public void The_default_shotgun_pattern_is_nine_offsets_on_a_ring_and_scales_with_the_screen()
     {
         var pattern = new ShotGunData().ShotgunShotPattern;

@@ -11,14 +11,13 @@ using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Gun;
 
-/// <summary>The real game scene with a touch panel and injected pointer input, for playing the gun.</summary>
+/// <summary>The real game scene, played through its touch panel with injected pointer input.</summary>
 public sealed class GunPlay : IDisposable
 {
     public GunPlay(string levelJson, int? storedGun = null, int seed = 1, bool bonus = false)
     {
         Game = new PlayHarness([levelJson], seed, bonus);
         if (storedGun is { } id) Preferences.SetInt(GunModeHandler.GunKey, id);
-        new SceneObject("TouchPanel").AddComponent<TouchPanelStandIn>();
         Input = new HeadlessInputSource();
         InputService.Of(Game.World).Source = Input;
         EventManager.Add(RunEventsAnim.Shot, () => ShotTimes.Add(Game.World.Clock.FrameTime));

@@ -247,7 +247,7 @@ public sealed class ShootingTests
 
     private static Bullet SpareBullet(GunPlay play)
     {
-        var bullet = play.Gun.inGameBullet!.Spawn(ConfigHandler.Game.Player.bulletTemplate!);
+        var bullet = play.Gun.inGameBullet!.Spawn(ConfigHandler.Game.Player.Bullet!);
         bullet.Visual.SetColor(EnemyLogic.Instance!.Level!.Parameters.KindOf(2)!, null);
         return bullet;
     }

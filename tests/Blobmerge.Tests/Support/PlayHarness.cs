@@ -9,6 +9,8 @@ using Blobmerge.Engine.Services;
 using Blobmerge.Game;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
+using Blobmerge.UI;
+using Blobmerge.UI.Popups;
 
 namespace Blobmerge.Tests.Support;
 
@@ -29,6 +31,7 @@ public sealed class PlayHarness : IDisposable
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
         GunTemplates.Register();
+        Blobmerge.Templates.UI.UiTemplates.Register();
         var main = new List<LevelDataBase>();
         for (var i = 0; i < levelsJson.Count; i++)
         {
@@ -84,11 +87,19 @@ public sealed class PlayHarness : IDisposable
         return condition();
     }
 
-    /// <summary>Runs the first frame (the level is prepared) and closes the start popup.</summary>
+    /// <summary>Runs the first frame (the level is prepared) and closes the start popup, which starts the play-through.</summary>
     public void StartPlaying()
     {
         Step();
-        EventManager.Invoke(GameStatesEM.StartGame);
+        CloseStartPopup();
+    }
+
+    /// <summary>Closes the open start popup; the game screen then raises the start of the play-through.</summary>
+    public void CloseStartPopup()
+    {
+        var screen = GameScreen.Instance!;
+        Assert.True(RunUntil(() => screen.CurrentPopupsP.Count > 0, maxSeconds: 1), "the start popup did not open");
+        Assert.IsType<StartGamePopup>(screen.CurrentPopupsP.Peek()).FastClose();
     }
 
     /// <summary>Wins the current stage through the blobs' own operations: removes all but one blob, then upgrades the last.</summary>

@@ -1,4 +1,5 @@
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
 
 namespace Blobmerge.Tests.Support;
@@ -6,8 +7,13 @@ namespace Blobmerge.Tests.Support;
 /// <summary>The real game, headless, on the shipped content, with a profile folder of its own.</summary>
 public static class TestHost
 {
-    public static GameHost Start(string? profile = null, int seed = 1)
-        => new(new HostOptions { Headless = true, Seed = seed, ProfileDirectory = profile }, GameSetup.Install);
+    /// <param name="acceptTerms">Stores the terms consent first, as after the first start, so loading does not wait for it.</param>
+    public static GameHost Start(string? profile = null, int seed = 1, bool acceptTerms = true)
+        => new(new HostOptions { Headless = true, Seed = seed, ProfileDirectory = profile }, world =>
+        {
+            if (acceptTerms) Preferences.SetInt("LicenseAccept", 1);
+            GameSetup.Install(world);
+        });
 
     /// <summary>A fresh, empty profile folder under the temporary folder.</summary>
     public static string NewProfile()

@@ -48,7 +48,8 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
-        if (width == Width && height == Height) return;
+        // The screen statics can be reset (a fresh game world) while the window stays: compare with them too.
+        if (width == Width && height == Height && Screen.WindowSize == new System.Numerics.Vector2(width, height)) return;
         Width = width;
         Height = height;
         GameArea = Letterbox.Fit(width, height);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blobmerge.Blobs;
+using Blobmerge.CameraControl;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 using Blobmerge.Gun;
@@ -12,8 +13,8 @@ namespace Blobmerge.Templates.Gun;
 /// </summary>
 public static class GunRig
 {
-    /// <summary>Where the pivot sits on the player: low and to the right in front of the camera.</summary>
-    public static readonly Vector3 PivotPosition = new(0.45f, 4.1f, -6.3f);
+    /// <summary>Where the pivot sits on the player: a little below, right of and ahead of the camera that follows the player.</summary>
+    public static readonly Vector3 PivotPosition = GameCameraRig.FollowOffset + new Vector3(0.3f, -2.4f, 1.7f);
 
     /// <summary>The gun used while nothing is stored.</summary>
     public const int StartGunID = 0;

@@ -1,0 +1,11 @@
+using Blobmerge.Engine.Rendering;
+
+namespace Blobmerge.Templates.UI;
+
+/// <summary>The face, lower edge and label colours of a candy button.</summary>
+internal readonly record struct ButtonStyle(Color Face, Color Edge, Color Label)
+{
+    public static readonly ButtonStyle Primary = new(UiPalette.Primary, UiPalette.PrimaryEdge, UiPalette.OnButton);
+    public static readonly ButtonStyle Secondary = new(UiPalette.Secondary, UiPalette.SecondaryEdge, UiPalette.OnButton);
+    public static readonly ButtonStyle Quiet = new(UiPalette.Quiet, UiPalette.QuietEdge, UiPalette.Text);
+}

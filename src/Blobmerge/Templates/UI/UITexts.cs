@@ -1,0 +1,65 @@
+namespace Blobmerge.Templates.UI;
+
+/// <summary>The words of the screens and popups and the terms page address, authored in content/UI/UITexts.json.</summary>
+public sealed class UITexts
+{
+    public const string Path = "UI/UITexts";
+
+    public string GameTitle = string.Empty;
+    public string Loading = string.Empty;
+    public string TermsUrl = string.Empty;
+
+    public string Pause = string.Empty;
+    public string Settings = string.Empty;
+    public string HintTitle = string.Empty;
+    public string Hint = string.Empty;
+    public string BonusHintTitle = string.Empty;
+    public string BonusHint = string.Empty;
+    public string TapToContinue = string.Empty;
+
+    public string StartSubtitle = string.Empty;
+    public string TapToStart = string.Empty;
+
+    public string WinTitle = string.Empty;
+    public string CoinsEarned = string.Empty;
+    public string Next = string.Empty;
+    public string Restart = string.Empty;
+
+    public string LoseTitle = string.Empty;
+    public string LoseText = string.Empty;
+
+    public string PauseTitle = string.Empty;
+    public string Resume = string.Empty;
+    public string Home = string.Empty;
+
+    public string SettingsTitle = string.Empty;
+    public string Sound = string.Empty;
+    public string Music = string.Empty;
+    public string Ok = string.Empty;
+
+    public string LicenseTitle = string.Empty;
+    public string LicenseText = string.Empty;
+    public string Terms = string.Empty;
+    public string Accept = string.Empty;
+    public string Exit = string.Empty;
+
+    public string TutorialTaps = string.Empty;
+    public string TutorialLeftRightSwipe = string.Empty;
+    public string TutorialUpDownSwipe = string.Empty;
+    public string TutorialSwipeTorsion = string.Empty;
+
+    public string BonusTitle = string.Empty;
+    public string BonusText = string.Empty;
+    public string PlayBonus = string.Empty;
+    public string NoThanks = string.Empty;
+
+    public string ChestTitle = string.Empty;
+    public string ChestText = string.Empty;
+    public string GetKeys = string.Empty;
+
+    public string StepTitle = string.Empty;
+    public string Step1 = string.Empty;
+    public string Step2 = string.Empty;
+    public string Step3 = string.Empty;
+    public string Continue = string.Empty;
+}

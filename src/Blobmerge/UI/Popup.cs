@@ -1,0 +1,93 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.UI;
+using Blobmerge.Sound;
+using Blobmerge.UI.Roots;
+
+namespace Blobmerge.UI;
+
+/// <summary>
+/// A modal window copied from its template onto a screen when it is opened by name and destroyed when
+/// it has closed; it is never reused. It appears before its first frame (animated by its root provider,
+/// if it has one) and raises <see cref="onOpen"/> when it is fully shown; it raises <see cref="onClose"/>
+/// once, when it has finished closing, just before it is destroyed.
+/// </summary>
+public abstract class Popup : ExtendedMono
+{
+    [Authored] private RootProviderBase? _root;
+    private bool _isClosed;
+    private bool _finished;
+
+    /// <summary>Raised when the popup has finished appearing.</summary>
+    public UIEvent onOpen { get; } = new();
+
+    /// <summary>Raised once when the popup has finished closing, just before it is destroyed.</summary>
+    public UIEvent onClose { get; } = new();
+
+    /// <summary>The screen that opened the popup; a popup placed by hand closes through the game screen.</summary>
+    public BaseScreen? ParentScreen { get; set; }
+
+    /// <summary>The provider that animates the popup in and out; none shows and hides it at once.</summary>
+    public RootProviderBase? RootProvider
+    {
+        get => _root;
+        set => _root = value;
+    }
+
+    /// <summary>True once <see cref="Close"/> has run; buttons of a closing popup do nothing.</summary>
+    public bool IsClosed => _isClosed;
+
+    /// <summary>The dim panel the screen put behind this popup, if any.</summary>
+    internal Image? DimPanel { get; set; }
+
+    /// <summary>Closes with the click sound; only the first call acts.</summary>
+    public void Close()
+    {
+        if (_isClosed) return;
+        _isClosed = true;
+        CloseMute();
+        SoundPlayer.PlaySoundFx("Click");
+    }
+
+    /// <summary>Closes without a sound, for popups that play their own.</summary>
+    public void CloseMute()
+    {
+        ParentScreen ??= GameScreen.Instance;
+        if (ParentScreen is { IsAlive: true } screen) screen.ClosePopup(this);
+        // A root that never appeared has nothing to animate out; waiting for it would keep the popup forever.
+        if (_root is { IsActive: true } root) root.Disable(Finish);
+        else Finish();
+    }
+
+    /// <summary>Removes the popup and its dim panel in this frame, even while a close animation runs.</summary>
+    public void FastClose()
+    {
+        ParentScreen ??= GameScreen.Instance;
+        if (ParentScreen is { IsAlive: true } screen) screen.FastClose(this);
+        _root?.DisableInstantly();
+        Finish();
+    }
+
+    /// <summary>Called on creation, before the screen hands the popup its data.</summary>
+    protected abstract void OnAwake();
+
+    /// <summary>Called before the first frame, after the appear animation has started.</summary>
+    protected abstract void OnStart();
+
+    protected override void Awake() => OnAwake();
+
+    protected override void Start()
+    {
+        if (_root != null) _root.Enable(onOpen.Invoke);
+        else onOpen.Invoke();
+        OnStart();
+    }
+
+    private void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        onClose.Invoke();
+        if (SceneObject.IsAlive) SceneObject.Destroy();
+    }
+}

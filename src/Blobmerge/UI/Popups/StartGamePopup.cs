@@ -1,0 +1,21 @@
+using Blobmerge.Sound;
+
+namespace Blobmerge.UI.Popups;
+
+/// <summary>Shown when a level is ready; closing it (its start button or a background tap) starts the play-through.</summary>
+public sealed class StartGamePopup : Popup
+{
+    public void OpenSettings()
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.Settings();
+    }
+
+    public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.Quests, true, null);
+
+    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.StickyFactor, true, null);
+
+    protected override void OnAwake() { }
+
+    protected override void OnStart() { }
+}

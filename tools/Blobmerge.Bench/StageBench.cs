@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text;
+using Blobmerge.Core;
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Services;
+using Blobmerge.Game;
+using Blobmerge.Templates;
+
+namespace Blobmerge.Bench;
+
+/// <summary>
+/// Frames of a running stage in the real game scene: 40 blobs walking to the player; the same crowd with ten
+/// pairs of different numbers whose trigger volumes overlap, so they report every physics step; and a thin
+/// stage of 3 blobs, where every step also looks for blobs in the way. The crowd starts far enough away that no blobs meet and merge
+/// during the measurement. Target: 0 bytes allocated per frame in steady state.
+/// </summary>
+public sealed class StageBench : IBench
+{
+    private const float Frame = 1f / 60;
+
+    public string Name => "stage";
+
+    public void Run(TextWriter output)
+    {
+        Measure(output, "walking crowd frame", CrowdLevel(pairs: false));
+        Measure(output, "walking crowd with touching pairs frame", CrowdLevel(pairs: true));
+        Measure(output, "thin stage frame", ThinLevel());
+    }
+
+    private static void Measure(TextWriter output, string name, string levelJson)
+    {
+        StaticState.ResetAll();
+        GameRandom.Seed(1);
+        var content = new ContentLoader(ContentLoader.DefaultRoot);
+        var assets = new Assets(content);
+        Resources.Source = assets;
+        ContentTypes.Register(typeof(GameSetup).Assembly);
+        BlobTemplates.Register();
+        assets.Table["Levels/Bench"] = content.LoadFromJson(levelJson, "Levels/Bench.json");
+        LevelFiles.Register("Levels/Bench");
+        var level = TemplateRegistry.Get("Levels/Bench").GetComponent<LevelObject>();
+        assets.Table["Configs/LevelsConfig"] = new LevelsConfig { Main = [new TemplateLevelData { Template = level }] };
+        Log.Sink = (_, _) => { };
+        using var world = new World();
+        new GameScene().Build(world);
+        world.Step(Frame);
+        EventManager.Invoke(GameStatesEM.StartGame);
+
+        var (ns, bytes) = Bench.Measure.Run(120, 600, () => world.Step(Frame));
+        Bench.Measure.Report(output, name, ns, bytes, "frame");
+    }
+
+    private static string CrowdLevel(bool pairs)
+    {
+        var blobs = new StringBuilder();
+        for (var row = 0; row < 5; row++)
+        {
+            for (var column = 0; column < 8; column++)
+            {
+                if (blobs.Length > 0) blobs.Append(',');
+                var x = -8.75f + column * 2.5f;
+                var z = 60f + row * 2.5f;
+                var number = (row + column) % 2 == 0 ? 2 : 4;
+                blobs.Append(CultureInfo.InvariantCulture, $"{{ \"number\": {number}, \"position\": [{x}, 0, {z}]}}");
+                if (pairs && column % 4 == 0) blobs.Append(CultureInfo.InvariantCulture, $", {{ \"number\": 8, \"position\": [{x + 1.06f}, 0, {z}] }}");
+            }
+        }
+        return Level(blobs.ToString());
+    }
+
+    private static string ThinLevel()
+        => Level("{ \"number\": 2, \"position\": [0.3, 0, 40] }, { \"number\": 16, \"position\": [0, 0, 34], \"walking\": false }, { \"number\": 4, \"position\": [5, 0, 40] }");
+
+    private static string Level(string blobs) => $$"""
+        {
+          "$type": "LevelFile",
+          "parameters": { "containers": [0, 2, 4, 8, 16, 32] },
+          "path": [ { "points": [[0, 0, 0]], "lookAt": [0, 0, 8] } ],
+          "stages": [ { "blobs": [ {{blobs}} ] } ]
+        }
+        """;
+
+    private sealed class Assets(ContentLoader content) : IAssetSource
+    {
+        public Dictionary<string, object> Table { get; } = new();
+
+        public object? Load(string path) => Table.TryGetValue(path, out var asset) ? asset : content.Load(path);
+    }
+}
