@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
     {
         public static readonly EventOrder Instance = new();
 
+        // Sorting a span through an IComparer makes a delegate on every call; this one is made once.
+        public static readonly Comparison<PairEvent> Order = Instance.Compare;
+
         public int Compare(PairEvent x, PairEvent y)
             => x.Group != y.Group ? x.Group - y.Group : x.Key.CompareTo(y.Key);
     }
@@ -52,7 +55,7 @@ public sealed partial class PhysicsWorld
         FindContactPairs();
         CollectExits(_triggerPairs);
         CollectExits(_contactPairs);
-        if (_events.Count > 1) CollectionsMarshal.AsSpan(_events).Sort(EventOrder.Instance);
+        if (_events.Count > 1) CollectionsMarshal.AsSpan(_events).Sort(EventOrder.Order);
     }
 
     /// <summary>

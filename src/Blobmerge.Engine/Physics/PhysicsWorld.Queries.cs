@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld
     {
         public static readonly ByDistance Instance = new();
 
+        // Sorting a span through an IComparer makes a delegate on every call; this one is made once.
+        public static readonly Comparison<RaycastHit> Order = Instance.Compare;
+
         public int Compare(RaycastHit x, RaycastHit y)
         {
             var order = x.Distance.CompareTo(y.Distance);
@@ -30,6 +33,8 @@ public sealed partial class PhysicsWorld
     private sealed class ById : IComparer<Collider>
     {
         public static readonly ById Instance = new();
+
+        public static readonly Comparison<Collider> Order = Instance.Compare;
 
         public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
     }
@@ -84,7 +89,7 @@ public sealed partial class PhysicsWorld
             results.Add(MakeHit(shape, origin + unit * lambda, normal.ToNumerics(), lambda));
         }
         items.Clear();
-        CollectionsMarshal.AsSpan(results).Sort(ByDistance.Instance);
+        CollectionsMarshal.AsSpan(results).Sort(ByDistance.Order);
         return results.Count;
     }
 
@@ -193,7 +198,7 @@ public sealed partial class PhysicsWorld
             results.Add(ColliderOf(shape)!);
         }
         items.Clear();
-        CollectionsMarshal.AsSpan(results).Sort(ById.Instance);
+        CollectionsMarshal.AsSpan(results).Sort(ById.Order);
     }
 
     private bool BeginRay(Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out Vector3 unit)

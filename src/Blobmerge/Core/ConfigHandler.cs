@@ -1,5 +1,6 @@
 using Blobmerge.Blobs;
 using Blobmerge.Game;
+using Blobmerge.Gun;
 using Blobmerge.Sound;
 using Blobmerge.UI;
 
@@ -21,4 +22,6 @@ public static class ConfigHandler
     public static MainVisualDB VisualDB => ObjectConfig.GetConfig<MainVisualDB>();
 
     public static EmojyConfig Emojy => ObjectConfig.GetConfig<EmojyConfig>();
+
+    public static GunConfig Gun => ObjectConfig.GetConfig<GunConfig>();
 }

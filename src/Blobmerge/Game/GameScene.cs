@@ -6,6 +6,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
+using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
@@ -60,6 +61,7 @@ public sealed class GameScene : IScene
         var placing = run.AddComponent<PlayerLogic>();
 
         var player = BuildPlayer(camera);
+        GunRig.Build(player);
         main.player = player;
         placing._player = player;
         run.SetActive(true);

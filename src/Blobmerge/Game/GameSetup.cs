@@ -2,6 +2,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Templates;
+using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
@@ -17,6 +18,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
+        GunTemplates.Register();
         if (Resources.Source is ContentLoader content) LevelFiles.RegisterFolder(content.Root);
         UiTemplates.Register();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());

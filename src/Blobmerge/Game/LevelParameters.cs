@@ -1,4 +1,6 @@
 using Blobmerge.Blobs;
+using Blobmerge.Core;
+using Blobmerge.Gun;
 
 namespace Blobmerge.Game;
 
@@ -10,6 +12,9 @@ public sealed class LevelParameters
 
     /// <summary>Name of the gun the level installs; the gun catalogue resolves it.</summary>
     public string? gunName;
+
+    /// <summary>The gun the level installs; none keeps the active gun.</summary>
+    public GunDataBase? gunLevel => gunName == null ? null : ConfigHandler.Gun.Find(gunName);
 
     /// <summary>Speed factor of blobs and of the shot interval.</summary>
     public float BlobSpeed = 1f;
@@ -24,6 +29,9 @@ public sealed class LevelParameters
 
     /// <summary>The level's blob kinds from lowest to highest; the kind after a kind is its upgrade.</summary>
     public List<MergeDataContainer> containers = new();
+
+    /// <summary>Installs the level's gun.</summary>
+    public void SetGun() => EventManager.Invoke<GunEvents, GunDataBase?>(GunEvents.SetGun, gunLevel);
 
     /// <summary>The first kind showing <paramref name="number"/>, or null.</summary>
     public MergeDataContainer? KindOf(int number)

@@ -3,6 +3,7 @@ using Blobmerge.Blobs;
 using Blobmerge.Core;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Gun;
 
 namespace Blobmerge.Game;
 
@@ -11,6 +12,9 @@ public sealed class Player : ExtendedMono
 {
     /// <summary>Moves the player along the path.</summary>
     public MovingLogic PlayerMover = null!;
+
+    /// <summary>The player's gun rig.</summary>
+    public GunHandler? Gun;
 
     /// <summary>The camera used for aiming rays.</summary>
     public Engine.Rendering.Camera? Cam;
@@ -32,6 +36,7 @@ public sealed class Player : ExtendedMono
     private void OnSetLevel(LevelObject level)
     {
         Transform.Rotation = Quaternion.Identity;
+        Gun?.Initialize(level, this);
         PlayerMover.SetStages(level);
     }
 }

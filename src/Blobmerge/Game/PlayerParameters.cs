@@ -1,3 +1,7 @@
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Tweening;
+using Blobmerge.Gun;
+
 namespace Blobmerge.Game;
 
 /// <summary>Tuning of the player's run along the level path and of its gun.</summary>
@@ -26,13 +30,26 @@ public sealed class PlayerParameters
 
     public float MaxShotDistance = 20f;
 
+    /// <summary>Ease of a bullet's flight.</summary>
+    public Ease BulletEase = Ease.Linear;
+
+    /// <summary>Seconds of bullet flight per unit of distance to the aim point (before the flight-time factor).</summary>
     public float BulletFlySpeed_PerWorldMetr;
+
+    /// <summary>Name of the bullet template every shot fires; read when a shot needs it, so the configuration loads without the gun's templates.</summary>
+    public string bulletTemplate = "";
+
+    /// <summary>The template named by <see cref="bulletTemplate"/>; null when no bullet template has that name.</summary>
+    public Bullet? Bullet => TemplateRegistry.TryGet(bulletTemplate, out var template) ? template.GetComponent<Bullet>() : null;
 
     public float GunRotateTime = 0.1f;
 
     public float backPower = 0.8f;
 
     public float BackTime = 0.3f;
+
+    /// <summary>Ease of a blob's knock-back.</summary>
+    public Ease backEase = Ease.Linear;
 
     public float MergeBlockTime = 0.5f;
 

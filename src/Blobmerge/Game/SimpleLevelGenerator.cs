@@ -16,6 +16,7 @@ public sealed class SimpleLevelGenerator : LevelGenerator<TemplateLevelData>
         _level = World!.Instantiate(template);
         _level.Parameters = dataBase.parameters;
         EventManager.Invoke(GenerateEnumEM.SetLevel, _level);
+        _level.Parameters.SetGun();
     }
 
     protected override void OnCleanUp()

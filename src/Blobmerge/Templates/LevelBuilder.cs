@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Blobmerge.Blobs;
+using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
+using Blobmerge.Templates.Gun;
 
 namespace Blobmerge.Templates;
 
@@ -54,6 +56,7 @@ public static class LevelBuilder
                 ?? throw Fail(where, $"parameters.clip[{i}]: number {authored.clip[i]} is not among the level's kinds (parameters.containers)"));
         }
         if (authored.needClip && parameters.gunClip.Count == 0) throw Fail(where, "parameters.needClip is set but parameters.clip is empty");
+        if (authored.gun != null) GunOrFail(authored.gun, "parameters.gun", where);
         return parameters;
     }
 
@@ -89,6 +92,7 @@ public static class LevelBuilder
                 if (obstacle.hp <= 0) throw Fail(where, $"stages[{s}].obstacles[{o}]: hp must be above 0, not {obstacle.hp}");
                 if (obstacle.size.X <= 0 || obstacle.size.Y <= 0 || obstacle.size.Z <= 0) throw Fail(where, $"stages[{s}].obstacles[{o}]: every side of size must be above 0");
             }
+            for (var g = 0; g < stage.boosters.Count; g++) GunOrFail(stage.boosters[g].gun, $"stages[{s}].boosters[{g}].gun", where);
         }
     }
 
@@ -144,6 +148,14 @@ public static class LevelBuilder
                 obstacle.Transform.SetParent(stageObject.Transform, false);
                 obstacle.Transform.LocalPosition = placed.position;
             }
+            for (var g = 0; g < stage.boosters.Count; g++)
+            {
+                var placed = stage.boosters[g];
+                var booster = BoosterTemplates.BuildNewGunBooster("Booster" + g.ToString(CultureInfo.InvariantCulture));
+                booster.gun = ConfigHandler.Gun.Find(placed.gun);
+                booster.Transform.SetParent(stageObject.Transform, false);
+                booster.Transform.LocalPosition = placed.position;
+            }
             enemies.Stages.EnemyList.Add(container);
         }
         enemies.FrendlyEnemyStage.parentStage = Child(enemiesObject, "Friendly").Transform;
@@ -152,6 +164,11 @@ public static class LevelBuilder
 
     private static MergeDataContainer KindOrFail(int number, string field, string where)
         => BlobKinds.Find(number) ?? throw Fail(where, $"{field}: no blob kind has number {number} (expected content/{BlobKinds.PathOf(number)}.json)");
+
+    private static void GunOrFail(string name, string field, string where)
+    {
+        if (ConfigHandler.Gun.Find(name) == null) throw Fail(where, $"{field}: no gun is called '{name}' in the gun catalogue (content/Configs/GunConfig.json)");
+    }
 
     private static void TemplateOrFail(string name, string field, string where)
     {

@@ -6,4 +6,6 @@ public sealed class LevelFileStage
     public List<LevelFileBlob> blobs = new();
 
     public List<LevelFileObstacle> obstacles = new();
+
+    public List<LevelFileBooster> boosters = new();
 }

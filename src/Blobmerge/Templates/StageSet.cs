@@ -1,4 +1,6 @@
 using System.Numerics;
+using Blobmerge.Blobs;
+using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.CameraControl;
 using Blobmerge.Engine.Scene;
@@ -10,6 +12,8 @@ public static class StageSet
 {
     public static readonly Color SkyTop = new(0.33f, 0.60f, 0.95f);
     public static readonly Color SkyBottom = new(0.80f, 0.89f, 0.98f);
+
+    public const float FloorThickness = 1f;
 
     public static Engine.Rendering.Camera Build()
     {
@@ -32,6 +36,14 @@ public static class StageSet
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane;
         renderer.SharedMaterial = new Material(new Color(0.78f, 0.72f, 0.62f), "Ground") { Specular = 0 };
+
+        // The floor bullets splash on; blobs walk over it without touching it.
+        ground.Layer = BlobLayers.Ground;
+        ground.Tag = BlobLayers.FloorTag;
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(10f, FloorThickness, 10f);
+        floor.Center = new Vector3(0, -FloorThickness * 0.5f, 0);
+        Physics.IgnoreLayerCollision(BlobLayers.Ground, BlobLayers.Blob);
         return camera;
     }
 }

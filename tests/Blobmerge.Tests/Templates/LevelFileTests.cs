@@ -4,6 +4,7 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Game;
 using Blobmerge.Templates;
+using Blobmerge.Templates.Gun;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Templates;
@@ -19,6 +20,7 @@ public sealed class LevelFileTests : IDisposable
         Resources.Source = _assets;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
+        GunTemplates.Register();
     }
 
     public void Dispose() => StaticState.ResetAll();

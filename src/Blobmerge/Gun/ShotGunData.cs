@@ -1,0 +1,58 @@
+using System.Numerics;
+using Blobmerge.Engine.Rendering;
+using Blobmerge.Game;
+
+namespace Blobmerge.Gun;
+
+/// <summary>A gun that fires one pellet per pattern offset around the touch point, in pattern order.</summary>
+public sealed class ShotGunData : GunDataBase
+{
+    /// <summary>Size of the screen the pattern offsets are given for.</summary>
+    public static readonly Vector2 ReferenceScreen = new(1080, 1920);
+
+    /// <summary>Pellet offsets in pixels of the reference screen; the last pellet of a burst blocks the shot handler.</summary>
+    public List<Vector2> ShotgunShotPattern =
+    [
+        new(0, 0), new(0, 50), new(30, 30), new(50, 0), new(30, -30),
+        new(0, -50), new(-30, -30), new(-50, 0), new(-30, 30),
+    ];
+
+    public override void GunMouseDown(GunHandler gunHandler, Player player, Vector3 position, Func<GunDataBase, bool> checkShot)
+    {
+        gh = gunHandler;
+        if (!checkShot(this)) return;
+        if (!NeedRotateAtShot)
+        {
+            StartFollow(gunHandler, player, checkShot, false);
+            return;
+        }
+        FireBurst(gunHandler, player, position);
+    }
+
+    public override void GunMouseUp(GunHandler gunHandler, Player player, Vector3 position, Func<GunDataBase, bool> checkShot)
+    {
+        if (NeedRotateAtShot) return;
+        isShoot = false;
+        StopFollow();
+        if (!checkShot(this)) return;
+        TurnToPointer(gunHandler, player);
+        FireBurst(gunHandler, player, position);
+    }
+
+    /// <summary>A pattern offset in pixels of the actual screen.</summary>
+    public static Vector3 ScreenOffset(Vector2 offset, Vector2 screenSize)
+        => new(offset.X * screenSize.X / ReferenceScreen.X, offset.Y * screenSize.Y / ReferenceScreen.Y, 0);
+
+    private void FireBurst(GunHandler gunHandler, Player player, Vector3 position)
+    {
+        var screen = Screen.Size;
+        var last = ShotgunShotPattern.Count - 1;
+        for (var i = 0; i <= last; i++)
+        {
+            if (RayThrough(player, position + ScreenOffset(ShotgunShotPattern[i], screen)) is { } ray)
+            {
+                gunHandler.ShotLogicHandler.Shot(ray, this, i == last);
+            }
+        }
+    }
+}

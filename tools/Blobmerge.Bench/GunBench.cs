@@ -1,0 +1,85 @@
+using System.Numerics;
+using Blobmerge.Blobs;
+using Blobmerge.Core;
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Input;
+using Blobmerge.Engine.Rendering;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Storage;
+using Blobmerge.Game;
+using Blobmerge.Gun;
+using Blobmerge.Templates;
+using Blobmerge.Templates.Gun;
+
+namespace Blobmerge.Bench;
+
+/// <summary>
+/// The machine gun held down on the shipped first level: a bullet leaves on most frames and several fly at
+/// once. Time and allocation per frame in steady state: the level standing idle (what the rest of the scene
+/// costs), firing into the sky and firing into the floor, where every bullet leaves a splash. Target: firing
+/// adds close to 0 bytes per frame to the idle figure (bullets, launches and splashes are reused).
+/// </summary>
+public sealed class GunBench : IBench
+{
+    private const float Frame = 1f / 60f;
+
+    public string Name => "gun";
+
+    public void Run(TextWriter output)
+    {
+        Fire(output, null, default);
+        Fire(output, "sky", new Vector2(Screen.Width / 2f, 4f));
+        Fire(output, "floor", new Vector2(Screen.Width * 0.2f, Screen.Height * 0.62f));
+    }
+
+    private static void Fire(TextWriter output, string? where, Vector2 point)
+    {
+        StaticState.ResetAll();
+        GameRandom.Seed(1);
+        var content = new ContentLoader(ContentLoader.DefaultRoot);
+        Resources.Source = content;
+        ContentTypes.Register(typeof(GameSetup).Assembly);
+        BlobTemplates.Register();
+        GunTemplates.Register();
+        LevelFiles.RegisterFolder(content.Root);
+        Log.Sink = (_, _) => { };
+        Preferences.SetInt(GunModeHandler.GunKey, 2);
+        using var world = new World();
+        new GameScene().Build(world);
+        var input = new HeadlessInputSource();
+        InputService.Of(world).Source = input;
+        world.Step(Frame);
+        EventManager.Invoke(GameStatesEM.StartGame);
+        for (var i = 0; i < 10; i++) world.Step(Frame);
+
+        // The blobs stand, so the stage neither ends nor reaches the player while the gun fires.
+        foreach (var blob in world.FindObjectsOfType<BlopEnemy>())
+        {
+            if (blob.Movement != null) blob.Movement.makeMove = false;
+        }
+        var player = MainGameLogic.Instance!.player!;
+        var gun = player.Gun!;
+        var shots = 0;
+        EventManager.Add(RunEventsAnim.Shot, () => shots++);
+        var ray = player.Cam!.ScreenPointToRay(point);
+        var mode = gun.ModeHandler;
+
+        if (where == null)
+        {
+            var (idleNs, idleBytes) = Measure.Run(3000, 3000, () => world.Step(Frame));
+            Measure.Report(output, "gun: the level standing idle, no shots", idleNs, idleBytes, "frame");
+            return;
+        }
+
+        // The touch panel's press: the gun follows and fires while the press lasts.
+        input.PressPointer(point);
+        world.Step(Frame);
+        mode.Gun!.GunMouseDown(gun, player, new Vector3(point, 0), mode.CanShoot);
+
+        var (ns, bytes) = Measure.Run(3000, 3000, () => world.Step(Frame));
+        Measure.Report(output, $"gun: machine gun into the {where}", ns, bytes, "frame");
+        output.WriteLine($"gun: {shots} bullets in 6000 frames, {gun.inGameBullet!.inGame.Count} in flight at the end, {gun.inGameBullet.PooledCount} resting in the pool; aim {ray.Direction}");
+    }
+}
