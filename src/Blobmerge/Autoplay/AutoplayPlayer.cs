@@ -29,6 +29,7 @@ public sealed partial class AutoplayPlayer : Component
     private int _popupFrames;
     private int _wait;
     private bool _pointerDown;
+    private int _swapsInRow;
 
     /// <summary>Where the bot's presses go; set before the first frame.</summary>
     public HeadlessInputSource? Input

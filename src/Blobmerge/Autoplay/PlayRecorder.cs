@@ -16,6 +16,7 @@ public sealed class PlayRecorder : Component
     private float _startTime;
     private int _startFrame;
     private Action? _loaded;
+    private int _lastStageWon = -1;
 
     /// <summary>Where finished levels go; a host may hand in its own before the first level.</summary>
     public PlayReport Report { get; set; } = new();
@@ -29,10 +30,7 @@ public sealed class PlayRecorder : Component
         LevelManager.LevelLoaded += _loaded;
         EventManager.Add(GameStatesEM.OnWin, () => Finish(won: true)).AddTo(_events);
         EventManager.Add(GameStatesEM.OnFail, () => Finish(won: false)).AddTo(_events);
-        EventManager.Add(EnemysEvents.Stage_Win, () =>
-        {
-            if (_current != null) _current.StagesCleared++;
-        }).AddTo(_events);
+        EventManager.Add(EnemysEvents.Stage_Win, StageWon).AddTo(_events);
         EventManager.Add(RunEventsAnim.Shot, () =>
         {
             if (_current != null) _current.ShotsFired++;
@@ -53,8 +51,19 @@ public sealed class PlayRecorder : Component
             Index = LevelManager.LevelIndex,
             File = data is TemplateLevelData { Template: { } template } ? template.SceneObject.Name + ".json" : "",
         };
+        _lastStageWon = -1;
         _startTime = World!.Clock.FrameTime;
         _startFrame = World.Clock.FrameCount;
+    }
+
+    // A stage's win may be announced more than once; it counts once.
+    private void StageWon()
+    {
+        if (_current == null) return;
+        var stage = EnemyLogic.Instance?.Stage ?? 0;
+        if (stage == _lastStageWon) return;
+        _lastStageWon = stage;
+        _current.StagesCleared++;
     }
 
     private void Finish(bool won)

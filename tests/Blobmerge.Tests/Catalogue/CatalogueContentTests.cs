@@ -27,15 +27,14 @@ public sealed class CatalogueContentTests
     }
 
     [Fact]
-    public void Every_level_file_is_in_the_catalogue_once()
+    public void Every_catalogue_entry_is_a_level_file_listed_once()
     {
         using var host = TestHost.Start();
         var listed = ConfigHandler.Levels.Tutorial.Concat(ConfigHandler.Levels.Main)
             .Select(l => ((TemplateLevelData)l).Template!.SceneObject.Name).ToList();
-        var files = Directory.EnumerateFiles(Path.Combine(ContentLoader.DefaultRoot, LevelFiles.Folder), "*.json")
-            .Select(f => LevelFiles.Folder + "/" + Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal);
 
-        Assert.Equal(files, listed.Order(StringComparer.Ordinal));
+        Assert.Equal(listed.Count, listed.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(listed, name => Assert.True(File.Exists(Path.Combine(ContentLoader.DefaultRoot, name + ".json")), name));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Blobmerge.Autoplay;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
+using Blobmerge.Engine.Services;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Catalogue;
@@ -15,6 +16,7 @@ public sealed class CatalogueRun : IDisposable
     {
         Profile = TestHost.NewProfile();
         Host = TestHost.Start(Profile, seed);
+        Log.Sink = (_, _) => { };
         var input = InputService.Of(Host.World);
         Bot = new HeadlessInputSource();
         input.Source = Bot;
