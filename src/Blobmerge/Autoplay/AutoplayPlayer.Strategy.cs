@@ -10,9 +10,6 @@ public sealed partial class AutoplayPlayer
 {
     private GunHandler? _gun;
 
-    /// <summary>Blobs this near the player (units) are pushed back when no bullet fits, and make the bot stop waiting for merges.</summary>
-    public const float DangerDistance = 3.5f;
-
     /// <summary>One decision in play; true when it pressed.</summary>
     private bool Act()
     {
@@ -22,11 +19,11 @@ public sealed partial class AutoplayPlayer
         if (stack.Count == 0 || stack[0] == null) return false;
         ReadStage();
         if (_blobs.Count == 0) return false;
-        var nearest = Nearest(out var nearestDistance);
-        var urgent = nearestDistance < DangerDistance;
+        var nearest = Nearest();
         var bullet = stack[0].number;
         var target = Choose(bullet, out var score);
-        if (score < Useful && _swapsInRow == 0 && stack.Count > 1 && stack[1] != null && stack[1].number != bullet)
+        // A bullet larger than every blob would only come back after each swap: it is fired away instead.
+        if (score < Useful && _swapsInRow == 0 && bullet <= Largest() && stack.Count > 1 && stack[1] != null && stack[1].number != bullet)
         {
             Choose(stack[1].number, out var other);
             if (other >= Useful && TrySwap())
@@ -36,12 +33,8 @@ public sealed partial class AutoplayPlayer
             }
         }
         _swapsInRow = 0;
-        if (score < Useful)
-        {
-            // The clip only turns over with shots: wait only while a pair is about to touch.
-            if (!urgent && HasTouchingPair()) return false;
-            if (score == 0) target = Unpaired(nearest);
-        }
+        // The clip only turns over with shots, so a useless bullet still goes: it pushes back a blob without a partner.
+        if (score == 0) target = Unpaired(nearest);
         if (target == null || !OnScreen(target.Transform.Position, out var point)) return false;
         Press(point);
         Presses++;
@@ -58,10 +51,12 @@ public sealed partial class AutoplayPlayer
     private const int Useful = 2;
 
     /// <summary>
-    /// The best blob for a bullet of <paramref name="bullet"/> and how good the shot is: 4 upgrades a blob
-    /// that has no partner into a number another blob carries (a merge follows), 3 gives a blank blob the
-    /// number of a blob without a partner, 2 upgrades a blob without a partner, 1 wakes a blank blob or
-    /// breaks up a pair that would merge anyway; 0 when the bullet would only knock a blob back.
+    /// The best blob for a bullet of <paramref name="bullet"/> and how good the shot is: 5 upgrades a blob
+    /// beside a blob of the upgraded number (they touch and merge), 4 upgrades a blob
+    /// that has no partner into a number another blob carries (a merge follows), 3 does the same to one of
+    /// a pair or gives a blank blob the number of a blob without a partner, 2 upgrades a blob without a
+    /// partner, 1 wakes a blank blob (with a number no larger than the largest blob's) or upgrades one of a
+    /// pair; 0 when the bullet would only knock a blob back.
     /// </summary>
     private BlopEnemy? Choose(int bullet, out int score)
     {
@@ -73,8 +68,8 @@ public sealed partial class AutoplayPlayer
         {
             if (blob.IsMergeInProgress) continue;
             var number = blob.CurrentUpgradeIndex;
-            var value = number == bullet ? (unpaired ? (upgraded > 0 ? 4 : 2) : 1)
-                : number == 0 ? (unpaired ? 3 : 1)
+            var value = number == bullet ? (HasNear(blob, bullet * 2) ? 5 : upgraded > 0 ? (unpaired ? 4 : 3) : unpaired ? 2 : 1)
+                : number == 0 ? (unpaired ? 3 : Count(bullet) > 0 || bullet <= Largest() ? 1 : 0)
                 : 0;
             if (value > score || (value == score && value > 0 && Closer(blob, best)))
             {
@@ -85,33 +80,35 @@ public sealed partial class AutoplayPlayer
         return best;
     }
 
-    /// <summary>Two blobs this close (units between their middles) are about to merge.</summary>
-    public const float TouchDistance = 1.6f;
-
-    private bool HasTouchingPair()
-    {
-        for (var i = 0; i < _blobs.Count; i++)
-        {
-            var a = _blobs[i];
-            if (a.CurrentUpgradeIndex == 0) continue;
-            for (var j = i + 1; j < _blobs.Count; j++)
-            {
-                var b = _blobs[j];
-                if (b.CurrentUpgradeIndex == a.CurrentUpgradeIndex && Vector3.Distance(a.Transform.Position, b.Transform.Position) < TouchDistance) return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>The nearest blob that has no partner of its number (a push would not part a pair), else <paramref name="fallback"/>.</summary>
+    /// <summary>The nearest numbered blob that has no partner of its number (a push would not part a pair), else <paramref name="fallback"/>.</summary>
     private BlopEnemy? Unpaired(BlopEnemy? fallback)
     {
         BlopEnemy? nearest = null;
         foreach (var blob in _blobs)
         {
-            if (Count(blob.CurrentUpgradeIndex) == 1 && Closer(blob, nearest)) nearest = blob;
+            if (blob.CurrentUpgradeIndex != 0 && Count(blob.CurrentUpgradeIndex) == 1 && Closer(blob, nearest)) nearest = blob;
         }
         return nearest ?? fallback;
+    }
+
+    /// <summary>Blobs closer than this (units between their middles) touch once one of them grows.</summary>
+    public const float NearDistance = 1.7f;
+
+    private bool HasNear(BlopEnemy self, int number)
+    {
+        foreach (var blob in _blobs)
+        {
+            if (blob != self && blob.CurrentUpgradeIndex == number && !blob.IsMergeInProgress
+                && Vector3.Distance(blob.Transform.Position, self.Transform.Position) < NearDistance) return true;
+        }
+        return false;
+    }
+
+    private int Largest()
+    {
+        var largest = 0;
+        foreach (var blob in _blobs) largest = Math.Max(largest, blob.CurrentUpgradeIndex);
+        return largest;
     }
 
     private int Count(int number)
@@ -124,14 +121,14 @@ public sealed partial class AutoplayPlayer
         return count;
     }
 
-    private BlopEnemy? Nearest(out float distance)
+    /// <summary>The nearest numbered blob (a push on a blank blob would give it the bullet's number).</summary>
+    private BlopEnemy? Nearest()
     {
         BlopEnemy? nearest = null;
         foreach (var blob in _blobs)
         {
-            if (Closer(blob, nearest)) nearest = blob;
+            if (blob.CurrentUpgradeIndex != 0 && Closer(blob, nearest)) nearest = blob;
         }
-        distance = nearest == null ? float.MaxValue : Vector3.Distance(nearest.Transform.Position, PlayerPosition);
         return nearest;
     }
 

@@ -1,0 +1,94 @@
+using Blobmerge.Autoplay;
+using Blobmerge.Core;
+using Blobmerge.Engine.Physics;
+using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tweening;
+using Blobmerge.Game;
+using Blobmerge.Tests.Support;
+using Blobmerge.UI;
+using Blobmerge.UI.Popups;
+
+namespace Blobmerge.Tests.Catalogue;
+
+public sealed class CataloguePlayTests
+{
+    [Fact]
+    public void The_bot_wins_every_catalogue_level_in_order_from_a_fresh_profile_and_the_progress_follows()
+    {
+        using var run = new CatalogueRun();
+        run.Host.RunUntil(() => LevelManager.CurrentLevelData != null, maxFrames: 120);
+        var tutorial = ConfigHandler.Levels.Tutorial.Length;
+        var total = tutorial + ConfigHandler.Levels.Main.Length;
+        var files = ConfigHandler.Levels.Tutorial.Concat(ConfigHandler.Levels.Main)
+            .Select(l => ((TemplateLevelData)l).Template!.SceneObject.Name + ".json").ToList();
+
+        Assert.True(run.Play(total), $"stuck after {run.Report.Totals.Played} levels");
+
+        Assert.Empty(run.Report.Exceptions);
+        Assert.All(run.Report.Levels, l => Assert.True(l.Won, $"{l.File} was lost"));
+        Assert.Equal(Enumerable.Range(0, total), run.Report.Levels.Select(l => l.Index));
+        Assert.Equal(files, run.Report.Levels.Select(l => l.File));
+        Assert.All(run.Report.Levels, l => Assert.True(l.StagesCleared > 0, l.File));
+        Assert.True(run.Report.Totals.ShotsFired > 0);
+        Assert.Equal(total - 1, Preferences.GetInt("LevelWin_Counter"));
+
+        // The last win popup's next button starts the main list again; the tutorial is not replayed.
+        Assert.True(run.Host.RunUntil(() => Preferences.GetInt("LevelWin_Counter") == total, maxFrames: 600));
+        Assert.Equal(tutorial, Preferences.GetInt("LevelIndex"));
+        Assert.Equal(total, Preferences.GetInt("RealLevelIndex"));
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_report_twice()
+    {
+        static string Play()
+        {
+            using var run = new CatalogueRun(seed: 5);
+            Assert.True(run.Play(4));
+            return run.Report.ToJson();
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void A_hundred_levels_in_a_row_wrap_the_catalogue_without_exception_and_without_growth()
+    {
+        const int levels = 100;
+        using var run = new CatalogueRun(seed: 3);
+        var snapshots = new List<(string File, Snapshot State)>();
+        Popup? seen = null;
+        while (run.Report.Totals.Played < levels)
+        {
+            var played = run.Report.Totals.Played;
+            var frames = (int)(CatalogueRun.MaxSecondsPerLevel * 60);
+            var finished = run.Host.RunUntil(() =>
+            {
+                // Measured as each level's start popup appears: the level is built and nothing has moved yet.
+                if (GameScreen.Instance is { CurrentPopupsP.Count: > 0 } screen && screen.CurrentPopupsP.Peek() is StartGamePopup popup && popup != seen)
+                {
+                    seen = popup;
+                    snapshots.Add((((TemplateLevelData)LevelManager.CurrentLevelData!).Template!.SceneObject.Name, Take(run)));
+                }
+                return run.Report.Totals.Played > played;
+            }, frames);
+            Assert.True(finished, $"stuck after {played} levels");
+        }
+
+        Assert.Empty(run.Report.Exceptions);
+        Assert.Equal(levels, run.Report.Levels.Count);
+        // Every later start of a level (the next pass, or a replay after a loss) sees the state its
+        // second start saw; the first pass may still warm up pools.
+        foreach (var starts in snapshots.GroupBy(s => s.File).Where(g => g.Count() >= 3))
+        {
+            var second = starts.ElementAt(1).State;
+            Assert.All(starts.Skip(2), later => Assert.Equal(second, later.State));
+        }
+        Assert.Contains(snapshots.GroupBy(s => s.File), g => g.Count() >= 3);
+    }
+
+    private static Snapshot Take(CatalogueRun run)
+        => new(run.Host.World.Objects.Count, BusListeners.Count(), Tween.RunningCount, PhysicsWorld.Of(run.Host.World).BodyCount);
+
+    private readonly record struct Snapshot(int Objects, int Listeners, int Tweens, int Bodies);
+}
