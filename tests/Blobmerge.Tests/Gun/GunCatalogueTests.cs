@@ -48,6 +48,18 @@ public sealed class GunCatalogueTests
     }
 
     [Fact]
+    public void A_shipped_level_places_a_booster_that_gives_the_shotgun()
+    {
+        using var play = new GunPlay(GunLevels.Row(4));
+        Blobmerge.Templates.LevelFiles.Register("Levels/ThreeStages");
+
+        var booster = Assert.Single(TemplateRegistry.Get("Levels/ThreeStages").GetComponentsInChildren<NewGunBooster>(true));
+
+        Assert.Same(ConfigHandler.Gun.Find("Shotgun"), booster.gun);
+        Assert.Equal(GunLayers.BoosterTag, booster.SceneObject.Tag);
+    }
+
+    [Fact]
     public void The_default_shotgun_pattern_is_nine_offsets_on_a_ring_and_scales_with_the_screen()
     {
         var pattern = new ShotGunData().ShotgunShotPattern;
