@@ -38,6 +38,7 @@ public sealed class StageBench : IBench
         Resources.Source = assets;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
+        Blobmerge.Templates.UI.UiTemplates.Register();
         assets.Table["Levels/Bench"] = content.LoadFromJson(levelJson, "Levels/Bench.json");
         LevelFiles.Register("Levels/Bench");
         var level = TemplateRegistry.Get("Levels/Bench").GetComponent<LevelObject>();
