@@ -11,7 +11,6 @@ using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
 using Blobmerge.Gun;
 using Blobmerge.Templates;
-using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Bench;
@@ -43,7 +42,6 @@ public sealed class GunBench : IBench
         Resources.Source = content;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
-        GunTemplates.Register();
         UiTemplates.Register();
         LevelFiles.RegisterFolder(content.Root);
         Log.Sink = (_, _) => { };
