@@ -13,6 +13,10 @@ public sealed record CommandLine
           --profile DIR       keep preferences in DIR instead of the user's data folder
           --screenshot FILE   save frame N (of --frames N) as a PNG and exit
           --window WxH        window size in pixels (default 540x960)
+          --fullscreen        start full screen (F11 switches back and forth)
+          --autoplay          the built-in player plays: it taps blobs, swaps bullets and presses the popups' buttons
+          --levels N          stop after N finished levels (won or lost) and exit 0
+          --report FILE       write a JSON summary of every level played, the totals and any unhandled exception
           --help              print this text
         """;
 
@@ -32,6 +36,14 @@ public sealed record CommandLine
 
     public int WindowHeight { get; init; } = 960;
 
+    public bool Fullscreen { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public string? Report { get; init; }
+
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -44,6 +56,20 @@ public sealed record CommandLine
             {
                 case "--headless":
                     result = result with { Headless = true };
+                    break;
+                case "--fullscreen":
+                    result = result with { Fullscreen = true };
+                    break;
+                case "--autoplay":
+                    result = result with { Autoplay = true };
+                    break;
+                case "--levels":
+                    if (!TryInt(args, ref i, arg, min: 1, out var levels, out error)) return null;
+                    result = result with { Levels = levels };
+                    break;
+                case "--report":
+                    if (!TryValue(args, ref i, arg, out var report, out error)) return null;
+                    result = result with { Report = Path.GetFullPath(report) };
                     break;
                 case "--help" or "-h":
                     result = result with { Help = true };
@@ -81,6 +107,11 @@ public sealed record CommandLine
         if (result.Headless && result.Screenshot != null)
         {
             error = "--screenshot needs the window; it cannot be combined with --headless";
+            return null;
+        }
+        if (result.Headless && result.Fullscreen)
+        {
+            error = "--fullscreen needs the window; it cannot be combined with --headless";
             return null;
         }
         if (result.Screenshot != null && result.Frames == null)

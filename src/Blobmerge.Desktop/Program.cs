@@ -1,3 +1,4 @@
+using Blobmerge.Autoplay;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
@@ -38,34 +39,85 @@ public static class Program
 
     private static int RunHeadless(CommandLine options)
     {
+        var session = new PlaySession(options);
         var hostOptions = HostOptionsOf(options);
-        using var host = new GameHost(hostOptions, world =>
+        GameHost host;
+        try
         {
-            AudioService.OpenSilent("headless run");
-            InstallGame(world, hostOptions);
-        });
-        var frames = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < frames && !Platform.Application.IsQuitRequested; i++) host.Step();
-        Log.Info($"ran {host.World.Clock.FrameCount} frames headless");
-        return 0;
+            host = new GameHost(hostOptions, world =>
+            {
+                AudioService.OpenSilent("headless run");
+                InstallGame(world, hostOptions);
+                var input = InputService.Of(world);
+                if (input.Source is not HeadlessInputSource bot) input.Source = bot = new HeadlessInputSource();
+                session.Attach(world, bot);
+            });
+        }
+        catch (Exception error)
+        {
+            session.Fail(error);
+            session.WriteReport();
+            return 1;
+        }
+        using (host)
+        {
+            var code = session.Run(_ =>
+            {
+                host.Step();
+                return !Platform.Application.IsQuitRequested;
+            });
+            Log.Info($"ran {host.World.Clock.FrameCount} frames headless");
+            return code;
+        }
     }
 
     private static int RunWindow(CommandLine options)
     {
-        using var graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+        var session = new PlaySession(options);
+        using var graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
         var hostOptions = HostOptionsOf(options);
-        using var host = new GameHost(hostOptions, world =>
-        {
-            UseDesktopPlatform(world, graphics);
-            InstallGame(world, hostOptions);
-        });
+        GameHost host;
         try
         {
-            return Play(host.World, graphics, options) ? 0 : 1;
+            host = new GameHost(hostOptions, world =>
+            {
+                UseDesktopPlatform(world, graphics, options.Autoplay, out var bot);
+                InstallGame(world, hostOptions);
+                session.Attach(world, bot);
+            });
         }
-        finally
+        catch (Exception error)
         {
             AudioService.Close();
+            session.Fail(error);
+            session.WriteReport();
+            return 1;
+        }
+        using (host)
+        {
+            try
+            {
+                var saved = true;
+                var code = session.Run(frame =>
+                {
+                    if (graphics.ShouldClose || Platform.Application.IsQuitRequested) return false;
+                    host.World.Step(graphics.FrameSeconds);
+                    graphics.DrawFrame(host.World);
+                    if (frame == options.Frames && options.Screenshot != null && !graphics.SaveScreenshot(options.Screenshot))
+                    {
+                        Log.Error($"could not save the screenshot to {options.Screenshot}");
+                        saved = false;
+                        return false;
+                    }
+                    graphics.Present();
+                    return true;
+                });
+                return code != 0 ? code : saved ? 0 : 1;
+            }
+            finally
+            {
+                AudioService.Close();
+            }
         }
     }
 
@@ -76,30 +128,17 @@ public static class Program
         GameSetup.Install(world);
     }
 
-    /// <summary>The real clock, browser, sound device and mouse, in place of the headless ones.</summary>
-    private static void UseDesktopPlatform(World world, Graphics graphics)
+    /// <summary>
+    /// The real clock, browser, sound device and mouse, in place of the headless ones. With the bot, the
+    /// pointer comes only from the bot's presses while the keyboard stays live.
+    /// </summary>
+    private static void UseDesktopPlatform(World world, Graphics graphics, bool autoplay, out HeadlessInputSource bot)
     {
         Platform.WallClock = WallClock.System;
         Platform.Application = new ApplicationService(ApplicationService.OpenInBrowser);
         AudioService.Open();
-        InputService.Of(world).Source = new RaylibInputSource(() => graphics.GameArea, () => graphics.ScreenSize);
-    }
-
-    private static bool Play(World world, Graphics graphics, CommandLine options)
-    {
-        var frames = options.Frames ?? int.MaxValue;
-        for (var frame = 1; frame <= frames; frame++)
-        {
-            if (graphics.ShouldClose || Platform.Application.IsQuitRequested) break;
-            world.Step(graphics.FrameSeconds);
-            graphics.DrawFrame(world);
-            if (frame == frames && options.Screenshot != null && !graphics.SaveScreenshot(options.Screenshot))
-            {
-                Log.Error($"could not save the screenshot to {options.Screenshot}");
-                return false;
-            }
-            graphics.Present();
-        }
-        return true;
+        bot = new HeadlessInputSource();
+        var devices = new RaylibInputSource(() => graphics.GameArea, () => graphics.ScreenSize);
+        InputService.Of(world).Source = autoplay ? new AutoplayInputSource(devices, bot) : devices;
     }
 }

@@ -15,6 +15,9 @@ public sealed record GraphicsOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Starts the window borderless over the whole monitor (F11 switches back).</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>The TrueType font for all text; the game's font in the content folder by default.</summary>
     public string FontPath { get; init; } = DefaultFontPath;
 

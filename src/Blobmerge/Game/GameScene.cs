@@ -43,6 +43,7 @@ public sealed class GameScene : IScene
         var control = new SceneObject("GameLogic");
         control.SetActive(false);
         var logic = control.AddComponent<GameLogic>();
+        control.AddComponent<PauseKey>();
         var states = new SceneObject("States");
         states.Transform.SetParent(control.Transform, false);
         logic.States = states.AddComponent<GameStateHandler>();

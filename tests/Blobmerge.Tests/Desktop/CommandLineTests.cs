@@ -25,7 +25,25 @@ public sealed class CommandLineTests
         Assert.Equal((1080, 1920), (options!.WindowWidth, options.WindowHeight));
     }
 
+    [Fact]
+    public void The_bot_level_limit_report_and_fullscreen_options_are_read()
+    {
+        var options = CommandLine.Parse(["--autoplay", "--levels", "5", "--report", "out/report.json", "--fullscreen"], out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.Autoplay);
+        Assert.Equal(5, options.Levels);
+        Assert.Equal(Path.GetFullPath("out/report.json"), options.Report);
+        Assert.True(options.Fullscreen);
+        Assert.Contains("--autoplay", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("--report FILE", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
     [Theory]
+    [InlineData(new[] { "--levels", "0" }, "--levels needs a whole number of at least 1")]
+    [InlineData(new[] { "--levels", "many" }, "not 'many'")]
+    [InlineData(new[] { "--report" }, "--report needs a value")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]

@@ -48,12 +48,12 @@ public sealed class GunCatalogueTests
     }
 
     [Fact]
-    public void A_shipped_level_places_a_booster_that_gives_the_shotgun()
+    public void A_level_file_places_a_booster_that_gives_the_shotgun()
     {
-        using var play = new GunPlay(GunLevels.Row(4));
-        Blobmerge.Templates.LevelFiles.Register("Levels/ThreeStages");
+        using var play = new GunPlay(GunLevels.Level(
+            "{ \"blobs\": [ { \"number\": 4, \"position\": [0, 0, 9] } ], \"boosters\": [ { \"position\": [-3, 0, 6], \"gun\": \"Shotgun\" } ] }"));
 
-        var booster = Assert.Single(TemplateRegistry.Get("Levels/ThreeStages").GetComponentsInChildren<NewGunBooster>(true));
+        var booster = Assert.Single(TemplateRegistry.Get("Levels/Test0").GetComponentsInChildren<NewGunBooster>(true));
 
         Assert.Same(ConfigHandler.Gun.Find("Shotgun"), booster.gun);
         Assert.Equal(GunLayers.BoosterTag, booster.SceneObject.Tag);

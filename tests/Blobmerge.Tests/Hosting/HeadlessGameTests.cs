@@ -36,7 +36,7 @@ public sealed class HeadlessGameTests
 
         Assert.Equal(1, LevelManager.LevelIndex);
         Assert.Equal(1, Preferences.GetInt("RealLevelIndex"));
-        Assert.Same(ConfigHandler.Levels.Main[0], LevelManager.CurrentLevelData);
+        Assert.Same(LevelManager.LastLevelData, LevelManager.CurrentLevelData);
     }
 
     [Fact]

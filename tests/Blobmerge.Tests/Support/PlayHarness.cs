@@ -109,22 +109,7 @@ public sealed class PlayHarness : IDisposable
         blobs[0].Upgrade();
     }
 
-    public int BusListenerCount()
-    {
-        var count = SingleEventHandler.singleEvents?.events.Values.Sum(l => l.Count(a => a != null)) ?? 0;
-        foreach (var table in GenericEventHandler.events.Values)
-        {
-            var events = (System.Collections.IDictionary)table.GetType().GetProperty("events")!.GetValue(table)!;
-            foreach (System.Collections.IList list in events.Values)
-            {
-                foreach (var listener in list)
-                {
-                    if (listener != null) count++;
-                }
-            }
-        }
-        return count;
-    }
+    public int BusListenerCount() => BusListeners.Count();
 
     public int BodyCount => PhysicsWorld.Of(World).BodyCount;
 

@@ -30,6 +30,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Refresh();
     }
 

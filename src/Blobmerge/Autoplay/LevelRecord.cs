@@ -1,0 +1,21 @@
+namespace Blobmerge.Autoplay;
+
+/// <summary>One level as it was played: where it sits in the catalogue, its file and how it went.</summary>
+public sealed class LevelRecord
+{
+    /// <summary>Position in the catalogue ("LevelIndex" when the level was built).</summary>
+    public int Index { get; set; }
+
+    /// <summary>The level's content file ("Levels/Level01.json"); empty for levels not made from a file.</summary>
+    public string File { get; set; } = "";
+
+    public bool Won { get; set; }
+
+    public int StagesCleared { get; set; }
+
+    public int ShotsFired { get; set; }
+
+    public double GameSeconds { get; set; }
+
+    public int Frames { get; set; }
+}

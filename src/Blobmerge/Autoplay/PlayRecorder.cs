@@ -1,0 +1,71 @@
+using Blobmerge.Blobs;
+using Blobmerge.Core;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Game;
+
+namespace Blobmerge.Autoplay;
+
+/// <summary>
+/// Writes down every level played, whoever plays it: which catalogue entry and file, won or lost, stages
+/// cleared, shots fired, game seconds and frames.
+/// </summary>
+public sealed class PlayRecorder : Component
+{
+    private readonly EventDisposal _events = new();
+    private LevelRecord? _current;
+    private float _startTime;
+    private int _startFrame;
+    private Action? _loaded;
+
+    /// <summary>Where finished levels go; a host may hand in its own before the first level.</summary>
+    public PlayReport Report { get; set; } = new();
+
+    /// <summary>Raised when a level ends, with its record (already in the report).</summary>
+    public event Action<LevelRecord>? LevelFinished;
+
+    protected override void Awake()
+    {
+        _loaded = LevelLoaded;
+        LevelManager.LevelLoaded += _loaded;
+        EventManager.Add(GameStatesEM.OnWin, () => Finish(won: true)).AddTo(_events);
+        EventManager.Add(GameStatesEM.OnFail, () => Finish(won: false)).AddTo(_events);
+        EventManager.Add(EnemysEvents.Stage_Win, () =>
+        {
+            if (_current != null) _current.StagesCleared++;
+        }).AddTo(_events);
+        EventManager.Add(RunEventsAnim.Shot, () =>
+        {
+            if (_current != null) _current.ShotsFired++;
+        }).AddTo(_events);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_loaded != null) LevelManager.LevelLoaded -= _loaded;
+        _events.Dispose();
+    }
+
+    private void LevelLoaded()
+    {
+        var data = LevelManager.LastLevelData;
+        _current = new LevelRecord
+        {
+            Index = LevelManager.LevelIndex,
+            File = data is TemplateLevelData { Template: { } template } ? template.SceneObject.Name + ".json" : "",
+        };
+        _startTime = World!.Clock.FrameTime;
+        _startFrame = World.Clock.FrameCount;
+    }
+
+    private void Finish(bool won)
+    {
+        if (_current == null) return;
+        var record = _current;
+        _current = null;
+        record.Won = won;
+        record.GameSeconds = Math.Round(World!.Clock.FrameTime - _startTime, 3);
+        record.Frames = World.Clock.FrameCount - _startFrame;
+        Report.Add(record);
+        LevelFinished?.Invoke(record);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text.Json;
+
+namespace Blobmerge.Autoplay;
+
+/// <summary>What a run did: every finished level in order, the totals and every unhandled exception.</summary>
+public sealed class PlayReport
+{
+    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public int Seed { get; set; }
+
+    public List<LevelRecord> Levels { get; } = new();
+
+    public PlayTotals Totals { get; } = new();
+
+    public List<string> Exceptions { get; } = new();
+
+    /// <summary>Adds a finished level and counts it into the totals.</summary>
+    public void Add(LevelRecord level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Levels.Add(level);
+        Totals.Played++;
+        if (level.Won) Totals.Won++;
+        else Totals.Lost++;
+        Totals.StagesCleared += level.StagesCleared;
+        Totals.ShotsFired += level.ShotsFired;
+        Totals.GameSeconds += level.GameSeconds;
+        Totals.Frames += level.Frames;
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, s_json);
+
+    /// <summary>Writes the report through a temporary file, so a reader never sees half of it.</summary>
+    public void Write(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, ToJson());
+        File.Move(temporary, path, overwrite: true);
+    }
+}
