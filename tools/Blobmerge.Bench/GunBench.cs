@@ -11,7 +11,7 @@ using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
 using Blobmerge.Gun;
 using Blobmerge.Templates;
-using Blobmerge.Templates.Gun;
+using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Bench;
 
@@ -42,7 +42,7 @@ public sealed class GunBench : IBench
         Resources.Source = content;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
-        GunTemplates.Register();
+        UiTemplates.Register();
         LevelFiles.RegisterFolder(content.Root);
         Log.Sink = (_, _) => { };
         Preferences.SetInt(GunModeHandler.GunKey, 2);
@@ -73,8 +73,9 @@ public sealed class GunBench : IBench
             return;
         }
 
-        // The touch panel's press: the gun follows and fires while the press lasts.
-        input.PressPointer(point);
+        // What the touch panel does on a press (the start popup still covers it): the gun follows the pointer
+        // and fires while the press lasts.
+        input.MovePointer(point);
         world.Step(Frame);
         mode.Gun!.GunMouseDown(gun, player, new Vector3(point, 0), mode.CanShoot);
 

@@ -2,7 +2,6 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Templates;
-using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
@@ -18,7 +17,6 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
-        GunTemplates.Register();
         if (Resources.Source is ContentLoader content) LevelFiles.RegisterFolder(content.Root);
         UiTemplates.Register();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());

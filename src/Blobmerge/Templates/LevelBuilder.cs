@@ -20,6 +20,7 @@ public static class LevelBuilder
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(path);
+        GunTemplates.EnsureRegistered();
         var where = path + ".json";
         var parameters = BuildParameters(file.parameters, where);
         Check(file, parameters, where);

@@ -156,7 +156,7 @@ public sealed class BoosterTests
     public void The_jump_pad_template_has_its_trigger_and_landing_point()
     {
         StaticState.ResetAll();
-        GunTemplates.Register();
+        GunTemplates.EnsureRegistered();
 
         var pad = TemplateRegistry.Get(GunTemplates.JumpPad).GetComponent<Booster>()!;
 

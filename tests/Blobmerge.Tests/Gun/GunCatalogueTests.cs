@@ -48,6 +48,18 @@ public sealed class GunCatalogueTests
     }
 
     [Fact]
+    public void A_level_file_places_a_booster_that_gives_the_shotgun()
+    {
+        using var play = new GunPlay(GunLevels.Level(
+            "{ \"blobs\": [ { \"number\": 4, \"position\": [0, 0, 9] } ], \"boosters\": [ { \"position\": [-3, 0, 6], \"gun\": \"Shotgun\" } ] }"));
+
+        var booster = Assert.Single(TemplateRegistry.Get("Levels/Test0").GetComponentsInChildren<NewGunBooster>(true));
+
+        Assert.Same(ConfigHandler.Gun.Find("Shotgun"), booster.gun);
+        Assert.Equal(GunLayers.BoosterTag, booster.SceneObject.Tag);
+    }
+
+    [Fact]
     public void The_default_shotgun_pattern_is_nine_offsets_on_a_ring_and_scales_with_the_screen()
     {
         var pattern = new ShotGunData().ShotgunShotPattern;

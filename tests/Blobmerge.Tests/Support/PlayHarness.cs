@@ -8,7 +8,6 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Game;
 using Blobmerge.Templates;
-using Blobmerge.Templates.Gun;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
 
@@ -30,7 +29,6 @@ public sealed class PlayHarness : IDisposable
         Resources.Source = Assets;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
-        GunTemplates.Register();
         Blobmerge.Templates.UI.UiTemplates.Register();
         var main = new List<LevelDataBase>();
         for (var i = 0; i < levelsJson.Count; i++)

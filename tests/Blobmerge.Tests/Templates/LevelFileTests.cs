@@ -4,7 +4,6 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Game;
 using Blobmerge.Templates;
-using Blobmerge.Templates.Gun;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Templates;
@@ -20,7 +19,6 @@ public sealed class LevelFileTests : IDisposable
         Resources.Source = _assets;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
-        GunTemplates.Register();
     }
 
     public void Dispose() => StaticState.ResetAll();

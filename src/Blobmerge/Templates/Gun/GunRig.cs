@@ -22,6 +22,7 @@ public static class GunRig
     public static GunHandler Build(Player player)
     {
         ArgumentNullException.ThrowIfNull(player);
+        GunTemplates.EnsureRegistered();
         var registry = new SceneObject("Bullets").AddComponent<BulletInGame>();
 
         var root = new SceneObject("Gun");

@@ -2,7 +2,10 @@ using Blobmerge.Engine.Content;
 
 namespace Blobmerge.Templates.Gun;
 
-/// <summary>The gun bodies, the bullet, the floor splash and the boosters, built in code and known by name.</summary>
+/// <summary>
+/// The gun bodies, the bullet, the floor splash and the boosters, built in code and known by name. The gun
+/// catalogue and the game configuration name them, so they are registered before either is read.
+/// </summary>
 public static class GunTemplates
 {
     public const string PistolBody = "PistolBody";
@@ -13,8 +16,10 @@ public static class GunTemplates
     public const string NewGunBooster = "NewGunBooster";
     public const string JumpPad = "JumpPad";
 
-    public static void Register()
+    /// <summary>Registers the templates unless they already are; whatever shows a gun or names one calls it first.</summary>
+    public static void EnsureRegistered()
     {
+        if (TemplateRegistry.IsRegistered(PistolBody)) return;
         TemplateRegistry.Register(PistolBody, () => GunBodyTemplates.Build(PistolBody, GunBodyTemplates.Kind.Pistol).SceneObject);
         TemplateRegistry.Register(ShotgunBody, () => GunBodyTemplates.Build(ShotgunBody, GunBodyTemplates.Kind.Shotgun).SceneObject);
         TemplateRegistry.Register(MachineGunBody, () => GunBodyTemplates.Build(MachineGunBody, GunBodyTemplates.Kind.MachineGun).SceneObject);
