@@ -38,6 +38,11 @@ public static class LevelBuilder
     {
         if (!(authored.BlobSpeed > 0)) throw Fail(where, $"parameters.BlobSpeed must be above 0, not {Number(authored.BlobSpeed)}");
         if (authored.containers.Count == 0) throw Fail(where, "parameters.containers lists no blob kinds");
+        if (authored.gun != null && ConfigHandler.Gun.Find(authored.gun) == null)
+        {
+            var known = string.Join(", ", ConfigHandler.Gun.guns.Where(g => g != null).Select(g => g.Name));
+            throw Fail(where, $"parameters.gun: no gun is named '{authored.gun}' (the guns are {known})");
+        }
         var parameters = new LevelParameters
         {
             BlobSpeed = authored.BlobSpeed,

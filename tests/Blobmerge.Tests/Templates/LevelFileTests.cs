@@ -110,6 +110,7 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("\"containers\": [2, 2]", "parameters.containers[1]: kind 2 is listed twice")]
     [InlineData("\"containers\": [2], \"clip\": [4]", "parameters.clip[0]: number 4 is not among the level's kinds")]
     [InlineData("\"containers\": [2], \"BlobSpeed\": 0", "parameters.BlobSpeed must be above 0")]
+    [InlineData("\"containers\": [2], \"gun\": \"Cannon\"", "parameters.gun: no gun is named 'Cannon' (the guns are Pistol, Shotgun, MachineGun)")]
     public void Parameters_that_name_missing_kinds_are_refused(string parameters, string fault)
     {
         var json = "{ \"$type\": \"LevelFile\", \"parameters\": { " + parameters + " }, \"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ] }";
