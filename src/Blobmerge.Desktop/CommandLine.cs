@@ -17,6 +17,7 @@ public sealed record CommandLine
           --autoplay          the built-in player plays: it taps blobs, swaps bullets and presses the popups' buttons
           --levels N          stop after N finished levels (won or lost) and exit 0
           --report FILE       write a JSON summary of every level played, the totals and any unhandled exception
+          --hash-every N      add the hash of the whole world state every N frames to the report
           --help              print this text
         """;
 
@@ -44,6 +45,8 @@ public sealed record CommandLine
 
     public string? Report { get; init; }
 
+    public int? HashEvery { get; init; }
+
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -70,6 +73,10 @@ public sealed record CommandLine
                 case "--report":
                     if (!TryValue(args, ref i, arg, out var report, out error)) return null;
                     result = result with { Report = Path.GetFullPath(report) };
+                    break;
+                case "--hash-every":
+                    if (!TryInt(args, ref i, arg, min: 1, out var every, out error)) return null;
+                    result = result with { HashEvery = every };
                     break;
                 case "--help" or "-h":
                     result = result with { Help = true };
@@ -112,6 +119,11 @@ public sealed record CommandLine
         if (result.Headless && result.Fullscreen)
         {
             error = "--fullscreen needs the window; it cannot be combined with --headless";
+            return null;
+        }
+        if (result.HashEvery != null && result.Report == null)
+        {
+            error = "--hash-every needs --report FILE to write the hashes to";
             return null;
         }
         if (result.Screenshot != null && result.Frames == null)

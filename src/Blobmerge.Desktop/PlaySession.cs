@@ -1,4 +1,6 @@
+using System.Globalization;
 using Blobmerge.Autoplay;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Scene;
 
@@ -9,6 +11,7 @@ public sealed class PlaySession
 {
     private readonly CommandLine _options;
     private PlayRecorder? _recorder;
+    private World? _world;
 
     public PlaySession(CommandLine options)
     {
@@ -24,6 +27,7 @@ public sealed class PlaySession
     /// <summary>Adds the recorder and, with --autoplay, the bot pressing through <paramref name="bot"/>.</summary>
     public void Attach(World world, HeadlessInputSource bot)
     {
+        _world = world;
         _recorder = AutoplayRig.Install(world, _options.Autoplay ? bot : null);
         _recorder.Report = Report;
     }
@@ -38,6 +42,10 @@ public sealed class PlaySession
             for (var i = 1; i <= frames && !IsDone; i++)
             {
                 if (!frame(i)) break;
+                if (_options.HashEvery is { } every && i % every == 0 && _world != null)
+                {
+                    Report.Hashes.Add(new FrameHash(i, WorldStateHash.Of(_world).ToString("x16", CultureInfo.InvariantCulture)));
+                }
             }
             return 0;
         }

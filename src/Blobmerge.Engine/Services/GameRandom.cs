@@ -9,18 +9,34 @@ public static class GameRandom
 
     public static int CurrentSeed { get; private set; }
 
+    /// <summary>Numbers drawn since the last <see cref="Seed"/>: with the seed, where the source stands.</summary>
+    public static long Draws { get; private set; }
+
     public static void Seed(int seed)
     {
         CurrentSeed = seed;
+        Draws = 0;
         s_random = new Random(seed);
     }
 
     /// <summary>A whole number in [min, max); min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : s_random.Next(min, max);
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        Draws++;
+        return s_random.Next(min, max);
+    }
 
     /// <summary>A number in [min, max].</summary>
-    public static float Range(float min, float max) => min + (float)s_random.NextDouble() * (max - min);
+    public static float Range(float min, float max) => min + Value * (max - min);
 
     /// <summary>A number in [0, 1).</summary>
-    public static float Value => (float)s_random.NextDouble();
+    public static float Value
+    {
+        get
+        {
+            Draws++;
+            return (float)s_random.NextDouble();
+        }
+    }
 }

@@ -18,4 +18,7 @@ public sealed class LevelRecord
     public double GameSeconds { get; set; }
 
     public int Frames { get; set; }
+
+    /// <summary>The hash of the whole world state in the frame the level ended, as hexadecimal digits.</summary>
+    public string StateHash { get; set; } = "";
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 
@@ -74,6 +76,7 @@ public sealed class PlayRecorder : Component
         record.Won = won;
         record.GameSeconds = Math.Round(World!.Clock.FrameTime - _startTime, 3);
         record.Frames = World.Clock.FrameCount - _startFrame;
+        record.StateHash = WorldStateHash.Of(World).ToString("x16", CultureInfo.InvariantCulture);
         Report.Add(record);
         LevelFinished?.Invoke(record);
     }

@@ -15,6 +15,9 @@ public sealed class PlayReport
 
     public List<string> Exceptions { get; } = new();
 
+    /// <summary>The world-state hash every N frames when asked for (--hash-every N), to find where two runs part.</summary>
+    public List<FrameHash> Hashes { get; } = new();
+
     /// <summary>Adds a finished level and counts it into the totals.</summary>
     public void Add(LevelRecord level)
     {

@@ -1,5 +1,6 @@
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 
@@ -10,7 +11,7 @@ namespace Blobmerge.Gun;
 /// gives out the top bullet for every shot, reloads after a shot and lets the player swap the first two
 /// bullets. Its delayed steps run on this component, so a clip destroyed with its body runs none of them.
 /// </summary>
-public abstract class ClipBase : ExtendedMono
+public abstract class ClipBase : ExtendedMono, IHashedState
 {
     /// <summary>Seconds of each of the two reload steps.</summary>
     public float ReloadStepTime = 0.5f;
@@ -59,6 +60,15 @@ public abstract class ClipBase : ExtendedMono
         _gunHandler = gh_;
         SetEvents();
         StageObserve();
+    }
+
+    public void AddStateTo(ref StateHash hash)
+    {
+        hash.Add(gunColorStack.Count);
+        foreach (var bullet in gunColorStack) hash.Add(bullet.number);
+        hash.Add(valuesInGan.Count);
+        foreach (var value in valuesInGan) hash.Add(value);
+        hash.Add(_pending.Count);
     }
 
     /// <summary>Computes <see cref="valuesInGan"/> from what is current now.</summary>
