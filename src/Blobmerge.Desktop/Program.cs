@@ -5,7 +5,6 @@ using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
-using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
 using Blobmerge.Meta.Analytics;
 
