@@ -18,6 +18,7 @@ public sealed record CommandLine
           --levels N          stop after N finished levels (won or lost) and exit 0
           --report FILE       write a JSON summary of every level played, the totals and any unhandled exception
           --hash-every N      add the hash of the whole world state every N frames to the report
+          --verbose           show every log line on the console: information, traces of the game's code paths, stack traces
           --help              print this text
         """;
 
@@ -47,6 +48,9 @@ public sealed record CommandLine
 
     public int? HashEvery { get; init; }
 
+    /// <summary>Every log line reaches the console, traces and information included, and failures show their stack trace.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -66,13 +70,16 @@ public sealed record CommandLine
                 case "--autoplay":
                     result = result with { Autoplay = true };
                     break;
+                case "--verbose":
+                    result = result with { Verbose = true };
+                    break;
                 case "--levels":
                     if (!TryInt(args, ref i, arg, min: 1, out var levels, out error)) return null;
                     result = result with { Levels = levels };
                     break;
                 case "--report":
-                    if (!TryValue(args, ref i, arg, out var report, out error)) return null;
-                    result = result with { Report = Path.GetFullPath(report) };
+                    if (!TryPath(args, ref i, arg, out var report, out error)) return null;
+                    result = result with { Report = report };
                     break;
                 case "--hash-every":
                     if (!TryInt(args, ref i, arg, min: 1, out var every, out error)) return null;
@@ -90,12 +97,12 @@ public sealed record CommandLine
                     result = result with { Seed = seed };
                     break;
                 case "--profile":
-                    if (!TryValue(args, ref i, arg, out var profile, out error)) return null;
-                    result = result with { Profile = Path.GetFullPath(profile) };
+                    if (!TryPath(args, ref i, arg, out var profile, out error)) return null;
+                    result = result with { Profile = profile };
                     break;
                 case "--screenshot":
-                    if (!TryValue(args, ref i, arg, out var shot, out error)) return null;
-                    result = result with { Screenshot = Path.GetFullPath(shot) };
+                    if (!TryPath(args, ref i, arg, out var shot, out error)) return null;
+                    result = result with { Screenshot = shot };
                     break;
                 case "--window":
                     if (!TryValue(args, ref i, arg, out var size, out error)) return null;
@@ -155,6 +162,28 @@ public sealed record CommandLine
         value = args[++i];
         error = null;
         return true;
+    }
+
+    // A path option must name something: an empty value would quietly mean the working folder.
+    private static bool TryPath(IReadOnlyList<string> args, ref int i, string option, out string path, out string? error)
+    {
+        path = "";
+        if (!TryValue(args, ref i, option, out var text, out error)) return false;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = $"{option} needs a path, not an empty value";
+            return false;
+        }
+        try
+        {
+            path = Path.GetFullPath(text);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"{option} needs a usable path, not '{text}': {e.Message}";
+            return false;
+        }
     }
 
     private static bool TryInt(IReadOnlyList<string> args, ref int i, string option, int min, out int value, out string? error)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blobmerge.Autoplay;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Scene;
@@ -32,11 +33,15 @@ public sealed class PlaySession
         _recorder.Report = Report;
     }
 
-    /// <summary>Steps frames until the frame limit, the level limit or <paramref name="frame"/> says stop; an unhandled exception is reported and ends the run with 1.</summary>
+    /// <summary>
+    /// Steps frames until the frame limit, the level limit or <paramref name="frame"/> says stop; an
+    /// unhandled exception is reported and ends the run with 1, and so does a report that cannot be written.
+    /// </summary>
     public int Run(Func<int, bool> frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         var frames = _options.Frames ?? int.MaxValue;
+        var code = 0;
         try
         {
             for (var i = 1; i <= frames && !IsDone; i++)
@@ -47,41 +52,66 @@ public sealed class PlaySession
                     Report.Hashes.Add(new FrameHash(i, WorldStateHash.Of(_world).ToString("x16", CultureInfo.InvariantCulture)));
                 }
             }
-            return 0;
         }
         catch (Exception error)
         {
             Fail(error);
-            return 1;
+            code = 1;
         }
-        finally
-        {
-            WriteReport();
-        }
+        return WriteReport() ? code : 1;
     }
 
-    /// <summary>Records an exception for the report and prints it.</summary>
+    /// <summary>Records an exception for the report and prints it: a content refusal as one line, anything else with its trace.</summary>
     public void Fail(Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);
         Report.Exceptions.Add(error.ToString());
-        Console.Error.WriteLine($"Blobmerge: unhandled exception: {error}");
+        Console.Error.WriteLine(Describe(error, _options.Verbose));
     }
 
-    public void WriteReport()
+    /// <summary>Ends a run that cannot start (no window, no profile): one line, kept in the report too; returns the exit code.</summary>
+    public int Stop(string problem)
     {
-        if (_options.Report == null) return;
+        Report.Exceptions.Add(problem);
+        Console.Error.WriteLine($"Blobmerge: {problem}");
+        WriteReport();
+        return 1;
+    }
+
+    /// <summary>
+    /// How a failure is printed. Refused content is the player's or designer's file, not a fault of
+    /// the program: its message alone, on one line, even when it comes wrapped in another exception.
+    /// </summary>
+    public static string Describe(Exception error, bool verbose)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (RefusalIn(error) is not { } refusal) return $"Blobmerge: unhandled exception: {error}";
+        var line = "Blobmerge: " + string.Join(' ', refusal.Message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        return verbose ? line + Environment.NewLine + error : line;
+    }
+
+    private static ContentException? RefusalIn(Exception error)
+    {
+        for (Exception? e = error; e != null; e = e.InnerException)
+        {
+            if (e is ContentException refusal) return refusal;
+        }
+        return null;
+    }
+
+    /// <summary>Writes the report if one was asked for; false, after saying why, when it could not be written.</summary>
+    public bool WriteReport()
+    {
+        if (_options.Report == null) return true;
         try
         {
             Report.Write(_options.Report);
+            return true;
         }
-        catch (IOException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Blobmerge: could not write the report to {_options.Report}: {error.Message}");
-        }
-        catch (UnauthorizedAccessException error)
-        {
-            Console.Error.WriteLine($"Blobmerge: could not write the report to {_options.Report}: {error.Message}");
+            return false;
         }
     }
 }

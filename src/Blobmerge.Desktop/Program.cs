@@ -5,7 +5,6 @@ using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
-using Blobmerge.Engine.Storage;
 using Blobmerge.Game;
 using Blobmerge.Meta.Analytics;
 
@@ -27,25 +26,39 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        ConsoleLog.Use(options.Verbose);
+        var session = new PlaySession(options);
+        try
+        {
+            var profile = ProfileFolder.Prepare(options.Profile, out var problem);
+            if (profile == null) return session.Stop(problem!);
+            return options.Headless ? RunHeadless(options, session, profile) : RunWindow(options, session, profile);
+        }
+        catch (Exception unexpected)
+        {
+            // Whatever escaped still ends in one exit code and the report, never in an abort.
+            session.Fail(unexpected);
+            session.WriteReport();
+            return 1;
+        }
     }
 
-    private static HostOptions HostOptionsOf(CommandLine options) => new()
+    private static HostOptions HostOptionsOf(CommandLine options, string profile) => new()
     {
         Headless = options.Headless,
         Seed = options.Seed,
-        ProfileDirectory = options.Profile ?? PreferenceStore.DefaultDataFolder(),
+        ProfileDirectory = profile,
     };
 
-    private static int RunHeadless(CommandLine options)
+    private static int RunHeadless(CommandLine options, PlaySession session, string profile)
     {
-        var session = new PlaySession(options);
-        var hostOptions = HostOptionsOf(options);
+        var hostOptions = HostOptionsOf(options, profile);
         GameHost host;
         try
         {
             host = new GameHost(hostOptions, world =>
             {
+                ConsoleLog.Use(options.Verbose);
                 AudioService.OpenSilent("headless run");
                 InstallGame(world, hostOptions);
                 var input = InputService.Of(world);
@@ -71,16 +84,33 @@ public static class Program
         }
     }
 
-    private static int RunWindow(CommandLine options)
+    private static int RunWindow(CommandLine options, PlaySession session, string profile)
     {
-        var session = new PlaySession(options);
-        using var graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
-        var hostOptions = HostOptionsOf(options);
+        Graphics graphics;
+        try
+        {
+            graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
+        }
+        catch (Exception error) when (error is InvalidOperationException or IOException)
+        {
+            if (options.Verbose) Console.Error.WriteLine(error);
+            return session.Stop($"cannot open the game window: {error.Message}");
+        }
+        using (graphics)
+        {
+            return RunWindow(options, session, profile, graphics);
+        }
+    }
+
+    private static int RunWindow(CommandLine options, PlaySession session, string profile, Graphics graphics)
+    {
+        var hostOptions = HostOptionsOf(options, profile);
         GameHost host;
         try
         {
             host = new GameHost(hostOptions, world =>
             {
+                ConsoleLog.Use(options.Verbose);
                 UseDesktopPlatform(world, graphics, options.Autoplay, out var bot);
                 InstallGame(world, hostOptions);
                 session.Attach(world, bot);

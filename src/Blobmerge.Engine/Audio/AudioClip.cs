@@ -112,6 +112,8 @@ public sealed class AudioClip
     {
         _length = 0f;
         if (FilePath == null) return;
+        // A file that does not decode is reported below in our own words.
+        using var expected = Rendering.Backend.RaylibLog.ExpectFailure();
         try
         {
             var wave = Raylib.LoadWave(FilePath);

@@ -22,7 +22,7 @@ public static class AudioService
         var device = RaylibAudioBackend.TryOpen();
         if (device == null)
         {
-            Log.Info("Audio: no sound device; the game runs silently.");
+            Log.Warning("Audio: no sound device; the game runs silently.");
             return false;
         }
         Backend = device;

@@ -21,6 +21,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; null when there is none (no sound card, no driver, no native library).</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        AlsaErrors.RouteToLog();
+        using var expected = Rendering.Backend.RaylibLog.ExpectFailure();
         try
         {
             Raylib.InitAudioDevice();

@@ -4,16 +4,28 @@ namespace Blobmerge.Engine.Services;
 
 /// <summary>
 /// Plain text log lines at three levels, written as "[info] ...", "[warning] ..." and "[error] ...".
-/// Lines go to the <see cref="Sink"/>, standard error unless the host or a test sets another.
+/// A trace is a line that only marks which code path ran; it keeps its level but is not a failure,
+/// so a console may leave it out. Every line goes to <see cref="Output"/>, which hands it on to
+/// <see cref="Sink"/> (standard error) unless the host or a test sets another.
 /// </summary>
 public static class Log
 {
     private static readonly Action<LogLevel, string> s_standardError = (level, message) => Console.Error.WriteLine(Format(level, message));
 
-    static Log() => StaticState.Register(() => Sink = s_standardError);
+    static Log() => StaticState.Register(() =>
+    {
+        Sink = s_standardError;
+        Output = ToSink;
+    });
 
-    /// <summary>Receives every line as its level and the bare message.</summary>
+    /// <summary>Receives every line, traces included, as its level and the bare message.</summary>
     public static Action<LogLevel, string> Sink { get; set; } = s_standardError;
+
+    /// <summary>
+    /// Receives every line first, with whether it is a trace; by default it hands the line on to
+    /// <see cref="Sink"/>. A console that hides traces replaces this.
+    /// </summary>
+    public static Action<LogLevel, string, bool> Output { get; set; } = ToSink;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -21,7 +33,12 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message) => Sink(level, message);
+    public static void Write(LogLevel level, string message) => Output(level, message, false);
+
+    /// <summary>Writes a line that marks a code path at <paramref name="level"/>, flagged as a trace.</summary>
+    public static void Trace(LogLevel level, string message) => Output(level, message, true);
+
+    private static void ToSink(LogLevel level, string message, bool trace) => Sink(level, message);
 
     /// <summary>The line as it is printed: "[info] message".</summary>
     public static string Format(LogLevel level, string message) => level switch

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Blobmerge.Engine.Storage;
 
 namespace Blobmerge.Autoplay;
 
@@ -34,14 +35,6 @@ public sealed class PlayReport
 
     public string ToJson() => JsonSerializer.Serialize(this, s_json);
 
-    /// <summary>Writes the report through a temporary file, so a reader never sees half of it.</summary>
-    public void Write(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, ToJson());
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Writes the report through a temporary file, so a reader never sees half of it; only a regular file is replaced.</summary>
+    public void Write(string path) => AtomicFile.WriteAllText(path, ToJson());
 }

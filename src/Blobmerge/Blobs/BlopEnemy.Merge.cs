@@ -18,7 +18,7 @@ public sealed partial class BlopEnemy
     {
         ArgumentNullException.ThrowIfNull(targetBlop);
         if (isBlocked || targetBlop.isBlocked || blockMerge) return;
-        Log.Info("Merge");
+        Log.Trace(LogLevel.Info, "Merge");
         if (IsLineBlocked(targetBlop))
         {
             BlockedMerge();

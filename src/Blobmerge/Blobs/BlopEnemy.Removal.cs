@@ -51,7 +51,7 @@ public sealed partial class BlopEnemy
     public void EffectExplode()
     {
         if (isDestroy) return;
-        Log.Error("EXP2");
+        Log.Trace(LogLevel.Error, "EXP2");
         isMove = false;
         _movement?.StopMovement();
         isDestroy = true;

@@ -216,7 +216,7 @@ public sealed partial class BlopEnemy : ExtendedMono
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Log.Error("Destroy");
+        Log.Trace(LogLevel.Error, "Destroy");
         ComponentStorage.Remove<BlopEnemy>(this);
     }
 

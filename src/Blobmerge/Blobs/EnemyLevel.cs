@@ -27,7 +27,7 @@ public sealed class EnemyLevel : Component
     public void DestroyBlop(BlopEnemy enemy)
     {
         ArgumentNullException.ThrowIfNull(enemy);
-        Log.Error("Destroy blob");
+        Log.Trace(LogLevel.Error, "Destroy blob");
         enemy.Stop(false);
     }
 

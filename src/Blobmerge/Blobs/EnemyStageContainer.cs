@@ -52,7 +52,7 @@ public sealed class EnemyStageContainer
     private void OnUnitDeath(Damageable unit)
     {
         unit.OnDeathDamagable -= OnUnitDeath;
-        Log.Info("Lose");
+        Log.Trace(LogLevel.Info, "Lose");
         enemys.Remove(unit);
         if (LevelObject.IsBonusLevel && enemys.Count == 0) EventManager.Invoke(EnemysEvents.Stage_Win);
     }

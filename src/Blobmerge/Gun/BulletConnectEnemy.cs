@@ -34,7 +34,7 @@ public sealed class BulletConnectEnemy : BulletConnectionBase
             blob.SetData(kind.number);
             blob.SmoothVisual();
             blob.MergeCall();
-            Log.Error("BulletConnectEnemy 1");
+            Log.Trace(LogLevel.Error, "BulletConnectEnemy 1");
             bullet.DestroyBullet();
             return;
         }
@@ -43,7 +43,7 @@ public sealed class BulletConnectEnemy : BulletConnectionBase
         {
             Vibrate();
             blob.Upgrade();
-            Log.Error("BulletConnectEnemy 2");
+            Log.Trace(LogLevel.Error, "BulletConnectEnemy 2");
             bullet.DestroyBullet();
             return;
         }
@@ -61,7 +61,7 @@ public sealed class BulletConnectEnemy : BulletConnectionBase
         }
         if (blob.IsMergeInProgress || !blob.isMove)
         {
-            Log.Error("BulletConnectEnemy 4");
+            Log.Trace(LogLevel.Error, "BulletConnectEnemy 4");
             bullet.DestroyBullet();
             return;
         }
@@ -72,7 +72,7 @@ public sealed class BulletConnectEnemy : BulletConnectionBase
             .SetUpdate(TweenUpdate.PhysicsStep)
             .OnComplete(() =>
             {
-                Log.Error("BulletConnectEnemy 3");
+                Log.Trace(LogLevel.Error, "BulletConnectEnemy 3");
                 bullet.DestroyBullet(flight);
             });
     }

@@ -10,7 +10,7 @@ public sealed class BulletConnectorDestroyBullet : BulletConnectionBase
     public override void Handle(BulletTrigger trigger, Transform gameTransform, Collider collider)
     {
         ArgumentNullException.ThrowIfNull(trigger);
-        Log.Error("BulletConnectorDestroyBullet 1");
+        Log.Trace(LogLevel.Error, "BulletConnectorDestroyBullet 1");
         trigger.bullet.DestroyBullet();
     }
 }

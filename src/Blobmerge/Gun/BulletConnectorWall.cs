@@ -11,13 +11,13 @@ public sealed class BulletConnectorWall : BulletConnectionBase
     public override void Handle(BulletTrigger trigger, Transform gameTransform, Collider collider)
     {
         ArgumentNullException.ThrowIfNull(trigger);
-        Log.Info("Handle");
+        Log.Trace(LogLevel.Info, "Handle");
         var obstacle = Registered<ObstacleDamageable>(collider);
         if (obstacle == null || obstacle.isDestroyed) return;
-        Log.Info("Handle2");
+        Log.Trace(LogLevel.Info, "Handle2");
         obstacle.BulletHit(trigger.color_data?.number ?? 0);
         Vibrate();
-        Log.Error("BulletConnectorWall 1");
+        Log.Trace(LogLevel.Error, "BulletConnectorWall 1");
         trigger.bullet.DestroyBullet();
     }
 }

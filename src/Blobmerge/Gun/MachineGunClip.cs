@@ -20,7 +20,7 @@ public sealed class MachineGunClip : ClipBase
         gunColorStack.RemoveAll(static kind => kind == null);
         var source = _level!.Parameters.gunClip;
         while (gunColorStack.Count < SlotCount && Pick(source) is { } kind) gunColorStack.Add(kind);
-        Log.Error(LogLine(source.Count));
+        Log.Trace(LogLevel.Error, LogLine(source.Count));
         ShowStack();
     }
 

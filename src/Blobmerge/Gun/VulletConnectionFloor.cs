@@ -29,14 +29,14 @@ public sealed class VulletConnectionFloor : BulletConnectionBase
         if (level?.Parameters is { isBinusLevel: true })
         {
             Vibrate();
-            Log.Error("VulletConnectionFloor 1");
+            Log.Trace(LogLevel.Error, "VulletConnectionFloor 1");
             bullet.DestroyBullet();
             if (trigger.color_data != null) level.enemys?.CrateBlop(trigger.color_data, position, true);
             return;
         }
         Vibrate();
         if (BlopParticles != null) bullet.Registry?.EmitEffect(BlopParticles, position + new Vector3(0, SplashLift, 0), bullet.Visual.GetColor, SplashDrops);
-        Log.Error("VulletConnectionFloor 2");
+        Log.Trace(LogLevel.Error, "VulletConnectionFloor 2");
         bullet.DestroyBullet();
     }
 }

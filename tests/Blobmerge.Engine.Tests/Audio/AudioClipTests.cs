@@ -13,6 +13,7 @@ public sealed class AudioClipTests : IDisposable
 
     public void Dispose()
     {
+        StaticState.ResetAll();
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
@@ -60,14 +61,16 @@ public sealed class AudioClipTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_decoded_is_silent_and_zero_seconds_long()
     {
-        var lines = new List<string>();
-        using var capture = Log.Capture(lines);
+        var lines = new List<(LogLevel Level, string Message, bool Trace)>();
+        Log.Output = (level, message, trace) => lines.Add((level, message, trace));
         Directory.CreateDirectory(Path.Combine(_root, "Sounds"));
         File.WriteAllText(Path.Combine(_root, "Sounds", "broken.wav"), "not a sound");
 
         var clip = AudioClip.Load("Sounds/broken", _root);
 
         Assert.Equal(0f, clip.Length);
-        Assert.Single(lines);
+        var said = Assert.Single(lines, l => !l.Trace);
+        Assert.Equal(LogLevel.Warning, said.Level);
+        Assert.Contains("cannot be decoded", said.Message, StringComparison.Ordinal);
     }
 }

@@ -33,21 +33,36 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
-    public void Opening_the_device_either_gives_sound_or_says_once_why_not()
+    public void Opening_the_device_either_gives_sound_or_says_once_why_not_with_the_sound_library_as_traces()
     {
         StaticState.ResetAll();
-        var lines = new List<string>();
-        using var capture = Log.Capture(lines);
+        var lines = new List<(LogLevel Level, string Message, bool Trace)>();
+        Log.Output = (level, message, trace) =>
+        {
+            lock (lines) lines.Add((level, message, trace));
+        };
 
         var opened = AudioService.Open();
         try
         {
             Assert.Equal(!opened, AudioService.IsSilent);
-            Assert.Equal(opened ? 0 : 1, lines.Count);
+            var said = lines.Where(l => !l.Trace).ToList();
+            if (opened)
+            {
+                Assert.Empty(said);
+            }
+            else
+            {
+                var line = Assert.Single(said);
+                Assert.Equal(LogLevel.Warning, line.Level);
+                Assert.Contains("silently", line.Message, StringComparison.Ordinal);
+                Assert.Contains(lines, l => l.Trace && l.Message.StartsWith("raylib: ", StringComparison.Ordinal));
+            }
         }
         finally
         {
             AudioService.Close();
+            StaticState.ResetAll();
         }
         Assert.True(AudioService.IsSilent);
     }

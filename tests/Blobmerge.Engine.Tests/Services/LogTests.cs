@@ -45,4 +45,20 @@ public sealed class LogTests
 
         Assert.Equal("[warning] to stderr" + Environment.NewLine, writer.ToString());
     }
+
+    [Fact]
+    public void A_trace_keeps_its_level_reaches_the_output_flagged_and_the_sink_by_default()
+    {
+        var output = new List<(LogLevel, string, bool)>();
+        var sink = new List<(LogLevel, string)>();
+        Log.Sink = (level, message) => sink.Add((level, message));
+
+        Log.Trace(LogLevel.Error, "Destroy blob");
+        Log.Output = (level, message, trace) => output.Add((level, message, trace));
+        Log.Trace(LogLevel.Info, "Lose");
+        Log.Error("broken");
+
+        Assert.Equal([(LogLevel.Error, "Destroy blob")], sink);
+        Assert.Equal([(LogLevel.Info, "Lose", true), (LogLevel.Error, "broken", false)], output);
+    }
 }

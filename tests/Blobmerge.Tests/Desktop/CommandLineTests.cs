@@ -35,6 +35,9 @@ public sealed class CommandLineTests
         Assert.Equal(5, options.Levels);
         Assert.Equal(Path.GetFullPath("out/report.json"), options.Report);
         Assert.True(options.Fullscreen);
+        Assert.False(options.Verbose);
+        Assert.True(CommandLine.Parse(["--verbose"], out _)!.Verbose);
+        Assert.Contains("--verbose", CommandLine.Usage, StringComparison.Ordinal);
         Assert.Contains("--autoplay", CommandLine.Usage, StringComparison.Ordinal);
         Assert.Contains("--report FILE", CommandLine.Usage, StringComparison.Ordinal);
     }
@@ -52,6 +55,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--window", "100" }, "--window needs a size")]
     [InlineData(new[] { "--screenshot", "a.png" }, "needs --frames")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png", "--frames", "2" }, "cannot be combined with --headless")]
+    [InlineData(new[] { "--profile", "" }, "--profile needs a path, not an empty value")]
+    [InlineData(new[] { "--report", "" }, "--report needs a path, not an empty value")]
+    [InlineData(new[] { "--screenshot", " ", "--frames", "2" }, "--screenshot needs a path, not an empty value")]
+    [InlineData(new[] { "--report", "a\0b" }, "--report needs a usable path")]
     public void A_bad_option_or_value_is_refused_with_what_is_wrong(string[] args, string expected)
     {
         var options = CommandLine.Parse(args, out var error);

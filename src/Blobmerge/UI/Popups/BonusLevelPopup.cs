@@ -13,7 +13,7 @@ public sealed class BonusLevelPopup : Popup
     public void SetSpecialLevel()
     {
         if (IsClosed) return;
-        Log.Info("This ADS Invoke");
+        Log.Trace(LogLevel.Info, "This ADS Invoke");
         Close();
     }
 

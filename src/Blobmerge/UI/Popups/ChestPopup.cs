@@ -5,7 +5,7 @@ namespace Blobmerge.UI.Popups;
 /// <summary>A chest offer whose advert button is a placeholder that only logs.</summary>
 public sealed class ChestPopup : Popup
 {
-    public void ADSAddKey() => Log.Info("Invoke ADS");
+    public void ADSAddKey() => Log.Trace(LogLevel.Info, "Invoke ADS");
 
     protected override void OnAwake() { }
 

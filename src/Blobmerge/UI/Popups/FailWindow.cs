@@ -26,7 +26,7 @@ public sealed class FailWindow : WindowObject
         Deactivate();
     }
 
-    public void WatchADAndContinue() => Log.Error("Invoke ADS");
+    public void WatchADAndContinue() => Log.Trace(LogLevel.Error, "Invoke ADS");
 
     protected override void Awake()
     {
