@@ -51,7 +51,7 @@ public sealed class GameHost : IDisposable
         var guard = 0;
         while (World.Clock.FrameTime < end - 1e-5f)
         {
-            if (World.Clock.TimeScale <= 0) throw new InvalidOperationException("Game time does not advance while the time scale is 0.");
+            if (World.Clock.TimeScale <= 0 || World.Clock.Paused) throw new InvalidOperationException("Game time does not advance while the time scale is 0 or the clock is paused.");
             Step();
             if (++guard > 10_000_000) throw new InvalidOperationException("Game time stopped advancing.");
         }

@@ -6,7 +6,8 @@ namespace Blobmerge.Engine.Rendering;
 /// The game picture's size and place. Screen (game) pixels are the pixels of the letter-boxed game
 /// area: origin at its top-left corner, X to the right, Y downwards, <see cref="Width"/> ×
 /// <see cref="Height"/> of them. Cameras, the 2D painter and pointer input all use these pixels.
-/// The graphics backend keeps this up to date every frame; tests may set it with <see cref="Configure"/>.
+/// The graphics backend keeps this up to date every frame; tests may set it with <see cref="Configure"/>
+/// and <see cref="SetFocused"/>.
 /// </summary>
 public static class Screen
 {
@@ -14,7 +15,11 @@ public static class Screen
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    static Screen() => Hosting.StaticState.Register(() => Configure(DefaultWidth, DefaultHeight));
+    static Screen() => Hosting.StaticState.Register(static () =>
+    {
+        Configure(DefaultWidth, DefaultHeight);
+        IsFocused = true;
+    });
 
     public static int Width { get; private set; } = DefaultWidth;
 
@@ -27,6 +32,12 @@ public static class Screen
 
     /// <summary>Where the game picture lies in the window, in window pixels.</summary>
     public static RectF GameArea { get; private set; } = new(0, 0, DefaultWidth, DefaultHeight);
+
+    /// <summary>Whether the window has the keyboard focus; always true headless unless a test says otherwise.</summary>
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>Records whether the window has the focus (the backend, once a frame; tests, to lose it).</summary>
+    public static void SetFocused(bool focused) => IsFocused = focused;
 
     /// <summary>A headless picture (or a window exactly the game's size): the game area is the whole window.</summary>
     public static void Configure(int width, int height)

@@ -1,8 +1,9 @@
 namespace Blobmerge.Engine.Time;
 
 /// <summary>
-/// The world's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.
-/// Inside a physics step <see cref="DeltaTime"/> is the fixed step, as physics code expects.
+/// The world's clocks. Game time is scaled by <see cref="TimeScale"/> and stands still while
+/// <see cref="Paused"/>; real time is neither. Inside a physics step <see cref="DeltaTime"/> is the
+/// fixed step, as physics code expects.
 /// </summary>
 public sealed class Clock
 {
@@ -25,6 +26,12 @@ public sealed class Clock
         get;
         set => field = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number, 0 or more.");
     } = 1f;
+
+    /// <summary>
+    /// Holds game time still from the next frame on: frames last 0 game seconds, so no physics step runs and
+    /// nothing on game time moves, while real time goes on. <see cref="TimeScale"/> is kept for the resume.
+    /// </summary>
+    public bool Paused { get; set; }
 
     public bool InFixedStep { get; private set; }
 
@@ -63,7 +70,7 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         _realTime += realDelta;
-        _frameDelta = MathF.Min(realDelta, MaximumDeltaTime) * TimeScale;
+        _frameDelta = Paused ? 0f : MathF.Min(realDelta, MaximumDeltaTime) * TimeScale;
         _frameTime += _frameDelta;
     }
 

@@ -15,8 +15,11 @@ public abstract class ExtendedMono : Component
     /// <summary>The component's unsubscribe tokens; each copy of an object gets its own.</summary>
     public EventDisposal Disposal { get; } = new();
 
-    /// <summary>Calls <paramref name="endAction"/> after <paramref name="time"/> seconds of scaled game time, always on a later frame (also for 0).</summary>
-    public void InvokeAtTime(float time, Action? endAction) => StartRoutine(WaitThenCall(time, endAction));
+    /// <summary>
+    /// Calls <paramref name="endAction"/> after <paramref name="time"/> seconds of scaled game time, always on a later frame (also for 0).
+    /// Stopping the returned routine cancels the call.
+    /// </summary>
+    public Routine InvokeAtTime(float time, Action? endAction) => StartRoutine(WaitThenCall(time, endAction));
 
     /// <summary>
     /// Calls <paramref name="endAction"/> the first time <paramref name="cond"/> holds: tested at once (a condition that

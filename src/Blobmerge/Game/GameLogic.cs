@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Time;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Sound;
 using Blobmerge.UI;
@@ -10,8 +11,8 @@ namespace Blobmerge.Game;
 
 /// <summary>
 /// Owns the life of a level: prepares it, starts a play-through, ends it with a win or a fail, shows the
-/// result popup after the configured delay, restarts, moves on to the next level and toggles the pause,
-/// all in reaction to bus events. The first level is prepared like a restart, before the first frame.
+/// result popup after the configured delay, restarts, moves on to the next level and opens or closes the
+/// pause popup, all in reaction to bus events. The first level is prepared like a restart, before the first frame.
 /// </summary>
 public sealed class GameLogic : ExtendedMono
 {
@@ -26,6 +27,11 @@ public sealed class GameLogic : ExtendedMono
     private readonly EventDisposal _dispose = new();
     private Action? _showWin;
     private Action? _showLose;
+    private Action<PausePopup>? _pausePopupOpened;
+    // The win or lose popup waiting for its delay; a restart in the meantime cancels it.
+    private Routine? _resultPopup;
+    private PausePopup? _pausePopup;
+    private bool _pausePopupOpening;
 
     public static GameLogic? Instance { get; private set; }
 
@@ -51,8 +57,17 @@ public sealed class GameLogic : ExtendedMono
         _dispose.Dispose();
     }
 
+    /// <summary>Ends the pause of <paramref name="popup"/> once it starts closing (or is gone); other popups are ignored.</summary>
+    internal void EndPopupPause(PausePopup popup)
+    {
+        if (!ReferenceEquals(popup, _pausePopup)) return;
+        _pausePopup = null;
+        States.SetPause(PauseReason.PausePopup, false);
+    }
+
     private void Restart()
     {
+        CancelResultPopup();
         PrepareGame();
         StartGame();
     }
@@ -83,7 +98,8 @@ public sealed class GameLogic : ExtendedMono
             SoundPlayer.PlaySoundFx("Win");
             EventManager.Invoke(PopupsEnum.OpenWinPopup, _earned?.GenerateReward() ?? new CurrencyReward());
         };
-        InvokeAtTime(Config.Delays.AfterWin, _showWin);
+        CancelResultPopup();
+        _resultPopup = InvokeAtTime(Config.Delays.AfterWin, _showWin);
     }
 
     private void LevelFail()
@@ -96,7 +112,8 @@ public sealed class GameLogic : ExtendedMono
             SoundPlayer.PlaySoundFx("Lose");
             EventManager.Invoke(PopupsEnum.OpenLosePopup);
         };
-        InvokeAtTime(Config.Delays.AfterLose, _showLose);
+        CancelResultPopup();
+        _resultPopup = InvokeAtTime(Config.Delays.AfterLose, _showLose);
     }
 
     private static void NextLevel()
@@ -105,10 +122,41 @@ public sealed class GameLogic : ExtendedMono
         EventManager.Invoke(MainEnumEvent.Restart);
     }
 
-    // Only the flag: the game clock keeps running and each component decides whether to honour it.
+    private void CancelResultPopup()
+    {
+        _resultPopup?.Stop();
+        _resultPopup = null;
+    }
+
+    /// <summary>
+    /// The pause event opens the pause popup and pauses, or closes the open one, which resumes. A second event
+    /// before the popup has appeared (it appears on the next frame) is dropped. Without a game screen there is
+    /// no popup and the event only toggles this pause.
+    /// </summary>
     private void SetPause()
     {
-        States.SetPause(!States.IsPaused);
-        if (States.IsPaused) GameScreen.Instance?.OpenPopup<PausePopup>(PopupNames.Pause, false, null);
+        if (_pausePopupOpening) return;
+        if (States.IsPausedBy(PauseReason.PausePopup))
+        {
+            if (_pausePopup is { } open) open.Close();
+            else States.SetPause(PauseReason.PausePopup, false);
+            return;
+        }
+        States.SetPause(PauseReason.PausePopup, true);
+        if (GameScreen.Instance is not { } screen) return;
+        if (PopupsHandler.GetPopup<PausePopup>(ConfigHandler.Popups, PopupNames.Pause) == null)
+        {
+            // Nothing could close the pause again.
+            Log.Error("Popup not found " + PopupNames.Pause);
+            States.SetPause(PauseReason.PausePopup, false);
+            return;
+        }
+        _pausePopupOpening = true;
+        _pausePopupOpened ??= popup =>
+        {
+            _pausePopupOpening = false;
+            _pausePopup = popup;
+        };
+        screen.OpenPopup(PopupNames.Pause, false, _pausePopupOpened);
     }
 }

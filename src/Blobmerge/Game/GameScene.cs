@@ -44,6 +44,7 @@ public sealed class GameScene : IScene
         control.SetActive(false);
         var logic = control.AddComponent<GameLogic>();
         control.AddComponent<PauseKey>();
+        control.AddComponent<WindowFocusPause>();
         var states = new SceneObject("States");
         states.Transform.SetParent(control.Transform, false);
         logic.States = states.AddComponent<GameStateHandler>();

@@ -74,9 +74,9 @@ public sealed class GunModeHandler : ExtendedMono
         EventManager.Add<Vector3>(UIEnums.TouchEnums.TouchDown, OnTouchDown).AddTo(Disposal);
     }
 
-    /// <summary>Whether <paramref name="gun"/> may shoot now.</summary>
+    /// <summary>Whether <paramref name="gun"/> may shoot now; never while paused, when a press can reach the stage past no popup (lost focus).</summary>
     public bool CanShoot(GunDataBase gun)
-        => EnemyLogic.isFire && GameLogic.Instance?.States is { IsStarted: true } && ReferenceEquals(gun, Gun);
+        => EnemyLogic.isFire && GameLogic.Instance?.States is { IsStarted: true, IsPaused: false } && ReferenceEquals(gun, Gun);
 
     private Func<GunDataBase, bool> CheckShot => _checkShot ??= CanShoot;
 

@@ -16,6 +16,7 @@ public abstract class Popup : ExtendedMono
 {
     [Authored] private RootProviderBase? _root;
     private bool _isClosed;
+    private bool _closing;
     private bool _finished;
 
     /// <summary>Raised when the popup has finished appearing.</summary>
@@ -52,6 +53,7 @@ public abstract class Popup : ExtendedMono
     /// <summary>Closes without a sound, for popups that play their own.</summary>
     public void CloseMute()
     {
+        BeginClosing();
         ParentScreen ??= GameScreen.Instance;
         if (ParentScreen is { IsAlive: true } screen) screen.ClosePopup(this);
         // A root that never appeared has nothing to animate out; waiting for it would keep the popup forever.
@@ -62,6 +64,7 @@ public abstract class Popup : ExtendedMono
     /// <summary>Removes the popup and its dim panel in this frame, even while a close animation runs.</summary>
     public void FastClose()
     {
+        BeginClosing();
         ParentScreen ??= GameScreen.Instance;
         if (ParentScreen is { IsAlive: true } screen) screen.FastClose(this);
         _root?.DisableInstantly();
@@ -74,6 +77,11 @@ public abstract class Popup : ExtendedMono
     /// <summary>Called before the first frame, after the appear animation has started.</summary>
     protected abstract void OnStart();
 
+    /// <summary>Called once, when the popup starts to close, whichever way (a button, the dim background, at once).</summary>
+    protected virtual void OnClosing()
+    {
+    }
+
     protected override void Awake() => OnAwake();
 
     protected override void Start()
@@ -81,6 +89,13 @@ public abstract class Popup : ExtendedMono
         if (_root != null) _root.Enable(onOpen.Invoke);
         else onOpen.Invoke();
         OnStart();
+    }
+
+    private void BeginClosing()
+    {
+        if (_closing) return;
+        _closing = true;
+        OnClosing();
     }
 
     private void Finish()

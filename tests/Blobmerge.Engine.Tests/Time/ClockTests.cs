@@ -29,6 +29,33 @@ public class ClockTests
     }
 
     [Fact]
+    public void A_paused_clock_holds_game_time_and_physics_and_keeps_its_time_scale_and_the_step_phase()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var clock = world.Clock;
+        clock.TimeScale = 0.5f;
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        for (var i = 0; i < 7; i++) world.Step(Frame);
+        var gameTime = clock.FrameTime;
+        var steps = counter.Steps;
+
+        clock.Paused = true;
+        for (var i = 0; i < 100; i++) world.Step(Frame);
+        Assert.Equal(0f, clock.DeltaTime);
+        Assert.Equal(gameTime, clock.FrameTime);
+        Assert.Equal(steps, counter.Steps);
+        Assert.Equal(107 * Frame, clock.RealTime, 4);
+        Assert.Equal(0.5f, clock.TimeScale);
+
+        clock.Paused = false;
+        for (var i = 0; i < 53; i++) world.Step(Frame);
+        // The same game time and physics steps as 60 frames without the pause.
+        Assert.Equal(60 * Frame * 0.5f, clock.FrameTime, 5);
+        Assert.Equal(25, counter.Steps);
+    }
+
+    [Fact]
     public void An_hour_of_frames_keeps_game_and_real_time_exact()
     {
         StaticState.ResetAll();

@@ -14,6 +14,12 @@ internal static class GameFlags
     public static GameStateHandler Install(GameConfig? config = null)
     {
         TestAssets.Install().Add("Configs/ApplicationConfig", new ApplicationConfig()).Add("Configs/GameConfig", config ?? new GameConfig());
+        return Attach();
+    }
+
+    /// <summary>The same controller on the configurations already in place (the shipped ones, in a user-interface scene).</summary>
+    public static GameStateHandler Attach()
+    {
         var control = new SceneObject("GameLogic");
         control.SetActive(false);
         var logic = control.AddComponent<GameLogic>();

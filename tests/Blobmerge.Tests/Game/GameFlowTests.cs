@@ -160,22 +160,6 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void Pause_only_flips_the_flag()
-    {
-        using var game = new PlayHarness([TestLevels.OneBlob]);
-        game.StartPlaying();
-        var states = GameLogic.Instance!.States;
-
-        EventManager.Invoke(MainEnumEvent.Pause);
-        Assert.True(states.IsPaused);
-        game.Seconds(0.5f);
-        EventManager.Invoke(MainEnumEvent.Pause);
-
-        Assert.False(states.IsPaused);
-        Assert.True(states.IsStarted);
-    }
-
-    [Fact]
     public void The_main_part_of_a_play_through_starts_a_tenth_of_a_second_after_it_and_ends_with_it()
     {
         using var game = new PlayHarness([TestLevels.OneBlob]);

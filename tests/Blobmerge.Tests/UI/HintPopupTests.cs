@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Game;
+using Blobmerge.Tests.CameraControl;
 using Blobmerge.UI.Popups;
 
 namespace Blobmerge.Tests.UI;
@@ -14,9 +15,8 @@ public sealed class HintPopupTests
     public void The_tutorial_shows_the_prompt_of_the_control_scheme_pauses_and_resumes_on_the_next_tap(ControlType type)
     {
         using var scene = UiScene.Start();
+        var states = GameFlags.Attach();
         ConfigHandler.Game.Control.type = type;
-        var pauses = 0;
-        EventManager.Add(MainEnumEvent.Pause, () => pauses++);
         var events = new List<string>();
 
         var popup = scene.Open<TutorialPopup>("TutorialPopup", skipBlackButton: true);
@@ -31,12 +31,16 @@ public sealed class HintPopupTests
             Assert.Equal(prompt.type == type, prompt.panel!.SceneObject.ActiveSelf);
         }
         scene.Wait(0.25f);
-        Assert.Equal(1, pauses);
+        // Its own pause: the pause popup does not open over the prompt.
+        Assert.Equal(PauseReason.Tutorial, states.PauseReasons);
+        Assert.True(scene.World.Clock.Paused);
+        Assert.DoesNotContain(scene.GameScreen.CurrentPopupsP, p => p is PausePopup);
 
         scene.Tap(new System.Numerics.Vector2(540, 900));
         scene.Wait(0.3f);
 
-        Assert.Equal(2, pauses);
+        Assert.False(states.IsPaused);
+        Assert.False(scene.World.Clock.Paused);
         Assert.Equal(new[] { "started", "ended" }, events);
         Assert.False(popup.IsStarted);
         Assert.False(popup.IsAlive);
@@ -46,15 +50,14 @@ public sealed class HintPopupTests
     public void A_tap_before_the_prompt_has_faded_in_ends_the_tutorial_without_leaving_the_game_paused()
     {
         using var scene = UiScene.Start();
-        var pauses = 0;
-        EventManager.Add(MainEnumEvent.Pause, () => pauses++);
+        var states = GameFlags.Attach();
         var popup = scene.Open<TutorialPopup>("TutorialPopup", skipBlackButton: true);
         scene.Step();
 
         scene.Tap(new System.Numerics.Vector2(540, 900));
         scene.Wait(0.5f);
 
-        Assert.Equal(0, pauses);
+        Assert.False(states.IsPaused);
         Assert.False(popup.IsAlive);
     }
 

@@ -141,13 +141,14 @@ public sealed class StartUpTests
         host.AdvanceTime(0.3f);
 
         Tap(host, input, UiScene.Rect(screen, "PauseButton").ScreenRect.Center);
-        host.AdvanceTime(0.3f);
+        // Game time stands still while paused: wait in frames.
+        host.RunFrames(20);
         var states = GameLogic.Instance!.States;
         Assert.True(states.IsPaused);
         var pause = Assert.IsType<PausePopup>(screen.CurrentPopupsP.Peek());
 
         Tap(host, input, Center(pause, "ResumeButton"));
-        host.AdvanceTime(0.3f);
+        host.RunFrames(20);
 
         Assert.False(states.IsPaused);
         Assert.Empty(screen.CurrentPopupsP);

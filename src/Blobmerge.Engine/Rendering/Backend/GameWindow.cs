@@ -43,10 +43,11 @@ internal sealed class GameWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    /// <summary>Applies F11 and picks up the current window size; once per frame, before drawing.</summary>
+    /// <summary>Applies F11 and picks up the focus and the current window size; once per frame, before drawing.</summary>
     public void Refresh()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        Screen.SetFocused(Raylib.IsWindowFocused());
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         // The screen statics can be reset (a fresh game world) while the window stays: compare with them too.

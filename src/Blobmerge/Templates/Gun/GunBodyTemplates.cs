@@ -12,11 +12,23 @@ namespace Blobmerge.Templates.Gun;
 /// The three gun bodies. Each faces +Z: a frame and barrel under a row of bullet slots (slot 0 nearest the
 /// muzzle), a muzzle point, a box collider that swaps bullets when pressed, and the body animator with
 /// "Idle", "Move" and "Shot". Each slot shows one coloured, numbered bullet and has "Reload", "Unload" and "Swap".
+/// The number sits on the middle of its own bullet and is drawn over it, so that from the camera behind and above
+/// the gun it never drifts onto the bullet in front. Slot 0, the next to fire, is the largest, with the largest
+/// number, on a light chamber ring; the bullets behind it taper, so that the rear ones, nearest the camera, do
+/// not look larger than it.
 /// </summary>
 public static class GunBodyTemplates
 {
     public const float SlotSpacing = 0.17f;
     public const float BulletSize = 0.14f;
+
+    /// <summary>How much larger the next bullet to fire (slot 0) and its number are than the others.</summary>
+    public const float ChamberedScale = 1.3f;
+
+    /// <summary>Each slot behind the first is this fraction of the bullet size smaller than the one before it.</summary>
+    public const float QueueTaper = 0.035f;
+
+    public const float NumberSize = 0.08f;
 
     private static readonly Lazy<AnimatorController> s_bodyController = new(BuildBodyController);
     private static readonly Lazy<AnimatorController> s_slotController = new(BuildSlotController);
@@ -84,14 +96,24 @@ public static class GunBodyTemplates
         slot.Transform.LocalPosition = new Vector3(0, 0.15f, length - 0.35f - index * SlotSpacing);
         var animator = slot.AddComponent<Animator>();
         animator.Controller = s_slotController.Value;
+        var chambered = index == 0;
+        var scale = chambered ? ChamberedScale : 1f - QueueTaper * index;
+        var size = BulletSize * scale;
+        // The animations move and scale the ball; a larger bullet is lifted inside it to stay on the frame.
+        var lift = new Vector3(0, (size - BulletSize) * 0.5f, 0);
         var ball = TemplateParts.Child(slot, "Ball", GunLayers.GunBody);
-        var renderer = TemplateParts.Part(ball, "Shell", Mesh.Sphere, new Material("BulletSlot") { Specular = 0.6f }, Vector3.Zero, new Vector3(BulletSize));
+        var renderer = TemplateParts.Part(ball, "Shell", Mesh.Sphere, new Material("BulletSlot") { Specular = 0.6f }, lift, new Vector3(size));
         var numberObject = TemplateParts.Child(ball, "Number", GunLayers.GunBody);
-        numberObject.Transform.LocalPosition = new Vector3(0, BulletSize * 0.9f, 0);
+        numberObject.Transform.LocalPosition = lift;
         var number = numberObject.AddComponent<TextMesh>();
-        number.CharacterSize = 0.09f;
+        number.CharacterSize = NumberSize * scale;
         number.OutlineColor = new Color(0, 0, 0, 0.8f);
         number.AlwaysOnTop = true;
+        if (chambered)
+        {
+            var ring = new Material(new Color(1f, 0.97f, 0.8f), "ChamberRing") { Emissive = true };
+            TemplateParts.Part(slot, "ChamberRing", Mesh.Cylinder, ring, new Vector3(0, BulletSize * -0.45f, 0), new Vector3(size * 1.35f, 0.012f, size * 1.35f));
+        }
         var flashObject = TemplateParts.Child(slot, "Flash", GunLayers.GunBody);
         flashObject.SetActive(false);
         var flash = flashObject.AddComponent<ParticleSystem>();

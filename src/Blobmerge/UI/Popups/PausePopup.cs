@@ -1,11 +1,13 @@
 using Blobmerge.Core;
+using Blobmerge.Game;
 using Blobmerge.Sound;
 
 namespace Blobmerge.UI.Popups;
 
 /// <summary>
-/// Opened by the level lifecycle when the game becomes paused. Resume toggles the pause back; Home restarts
-/// the level. A background tap only closes the popup, leaving the pause set.
+/// Opened by the level lifecycle when the player pauses; the game stays paused while it is open. Resume
+/// closes it through the lifecycle, Home restarts the level; whichever way it closes (a background tap
+/// too) ends its pause, so the next pause opens it again.
 /// </summary>
 public sealed class PausePopup : Popup
 {
@@ -28,4 +30,12 @@ public sealed class PausePopup : Popup
     protected override void OnAwake() { }
 
     protected override void OnStart() => SoundPlayer.PlaySoundFx("Click");
+
+    protected override void OnClosing() => GameLogic.Instance?.EndPopupPause(this);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameLogic.Instance?.EndPopupPause(this);
+    }
 }

@@ -9,7 +9,7 @@ namespace Blobmerge.UI.Popups;
 
 /// <summary>
 /// Shows the prompt of the configured control scheme, pauses the game once the prompt has faded in,
-/// and ends (resuming and closing) at the next press.
+/// and ends (clearing its pause and closing) at the next press.
 /// </summary>
 public sealed class TutorialPopup : Popup
 {
@@ -17,7 +17,6 @@ public sealed class TutorialPopup : Popup
     [Authored] internal float _animationDuration = 0.2f;
 
     private InputService? _input;
-    private bool _paused;
 
     /// <summary>True while the tutorial runs.</summary>
     public bool IsStarted { get; private set; }
@@ -65,23 +64,18 @@ public sealed class TutorialPopup : Popup
             .SetEase(Ease.Linear).SetUpdate(true).SetTarget(panel).OnComplete(PauseGame);
     }
 
+    /// <summary>The tutorial's own pause: it neither opens the pause popup nor touches a pause the player made.</summary>
     private void PauseGame()
     {
-        if (!IsStarted || _paused) return;
-        _paused = true;
-        EventManager.Invoke(MainEnumEvent.Pause);
+        if (!IsStarted) return;
+        GameLogic.Instance?.States.SetPause(PauseReason.Tutorial, true);
     }
 
-    /// <summary>Resumes only a pause this tutorial made, so an early tap cannot leave the game paused.</summary>
     private void EndTutorial()
     {
         if (!IsStarted) return;
         IsStarted = false;
-        if (_paused)
-        {
-            _paused = false;
-            EventManager.Invoke(MainEnumEvent.Pause);
-        }
+        GameLogic.Instance?.States.SetPause(PauseReason.Tutorial, false);
         Close();
         Ended?.Invoke();
     }
