@@ -103,6 +103,8 @@ public sealed partial class ContentLoader : IAssetSource
     {
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
+        var badText = InvalidUtf8At(json.Span);
+        if (badText != null) throw new ContentException($"{file}: not UTF-8 text: an invalid byte at {badText}");
         JsonDocument document;
         try
         {
@@ -124,6 +126,27 @@ public sealed partial class ContentLoader : IAssetSource
             }
             return ReadRecord(new Reading(file), root, typeof(object), null)!;
         }
+    }
+
+    /// <summary>"line L, position P" of the first byte that is not UTF-8, or null when all the text is.</summary>
+    private static string? InvalidUtf8At(ReadOnlySpan<byte> text)
+    {
+        var line = 1;
+        var lineStart = 0;
+        for (var at = 0; at < text.Length;)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(text[at..], out var rune, out var length) != System.Buffers.OperationStatus.Done)
+            {
+                return $"line {line}, position {at - lineStart + 1}";
+            }
+            at += length;
+            if (rune.Value == '\n')
+            {
+                line++;
+                lineStart = at;
+            }
+        }
+        return null;
     }
 
     /// <summary>Why <paramref name="path"/> cannot name content under the root, or null when it can.</summary>
