@@ -18,7 +18,8 @@ namespace Blobmerge.Engine.Content;
 /// reference: a template name for <see cref="Scene.SceneObject"/> and component members (see
 /// <see cref="TemplateRegistry"/>), the path of a PNG image under the root for <see cref="Texture"/>
 /// members (".png" may be left out), and otherwise the path of another asset, shared with every other
-/// user of that path. Comments and trailing commas are allowed.</para>
+/// user of that path. null is taken only by members declared nullable. Comments and trailing commas are
+/// allowed; the text must be UTF-8. A record that is <see cref="IContentChecked"/> checks its values once read.</para>
 /// <para>Any fault throws <see cref="ContentException"/> naming the file, the member path and the problem.</para>
 /// </remarks>
 public sealed partial class ContentLoader : IAssetSource
