@@ -25,17 +25,18 @@ public sealed partial class ContentLoader
 
     private static readonly byte[] s_pngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    private object? ReadValue(Reading reading, JsonElement value, Type type, FieldPath path)
+    /// <param name="nullability">How the member or element is declared; null is taken only where it says so.</param>
+    private object? ReadValue(Reading reading, JsonElement value, Type type, FieldPath path, NullabilityInfo? nullability)
     {
         var kind = value.ValueKind;
         if (kind == JsonValueKind.Null)
         {
-            if (!type.IsValueType || Nullable.GetUnderlyingType(type) != null) return null;
+            if (Nullable.GetUnderlyingType(type) != null || (!type.IsValueType && nullability?.WriteState == NullabilityState.Nullable)) return null;
             throw Mismatch(reading, path, type, value);
         }
         type = Nullable.GetUnderlyingType(type) ?? type;
 
-        if (type == typeof(string)) return kind == JsonValueKind.String ? value.GetString() : throw Mismatch(reading, path, type, value);
+        if (type == typeof(string)) return kind == JsonValueKind.String ? Text(reading, value, path) : throw Mismatch(reading, path, type, value);
         if (type == typeof(bool))
         {
             return kind switch
@@ -69,21 +70,21 @@ public sealed partial class ContentLoader
             var v = ReadFloats(reading, value, type, 4, path);
             return new Quaternion(v[0], v[1], v[2], v[3]);
         }
-        if (type.IsArray || ListElementType(type) != null) return ReadSequence(reading, value, type, path);
+        if (type.IsArray || ListElementType(type) != null) return ReadSequence(reading, value, type, path, nullability);
         if (type == typeof(Texture))
         {
-            return kind == JsonValueKind.String ? ReadTexture(reading, value.GetString()!, path) : throw Mismatch(reading, path, type, value);
+            return kind == JsonValueKind.String ? ReadTexture(reading, Text(reading, value, path), path) : throw Mismatch(reading, path, type, value);
         }
         if (type == typeof(AudioClip))
         {
-            return kind == JsonValueKind.String ? ReadAudioClip(reading, value.GetString()!, path) : throw Mismatch(reading, path, type, value);
+            return kind == JsonValueKind.String ? ReadAudioClip(reading, Text(reading, value, path), path) : throw Mismatch(reading, path, type, value);
         }
         if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
         {
-            return kind == JsonValueKind.String ? ReadTemplate(reading, value.GetString()!, type, path) : throw Mismatch(reading, path, type, value);
+            return kind == JsonValueKind.String ? ReadTemplate(reading, Text(reading, value, path), type, path) : throw Mismatch(reading, path, type, value);
         }
         if (!IsRecordType(type)) throw reading.Fail(path, $"members of type {Describe(type)} cannot be authored");
-        if (kind == JsonValueKind.String && !type.IsValueType) return ReadAssetReference(reading, value.GetString()!, type, path);
+        if (kind == JsonValueKind.String && !type.IsValueType) return ReadAssetReference(reading, Text(reading, value, path), type, path);
         if (kind == JsonValueKind.Object) return ReadRecord(reading, value, type, path);
         throw Mismatch(reading, path, type, value);
     }
@@ -96,7 +97,7 @@ public sealed partial class ContentLoader
         {
             var typePath = FieldPath.Member(path, TypeKey);
             if (typeName.ValueKind != JsonValueKind.String) throw reading.Fail(typePath, $"expected a class name but found {Found(typeName)}");
-            var named = ContentTypes.Resolve(typeName.GetString()!, out var problem) ?? throw reading.Fail(typePath, problem!);
+            var named = ContentTypes.Resolve(Text(reading, typeName, typePath), out var problem) ?? throw reading.Fail(typePath, problem!);
             if (!declared.IsAssignableFrom(named)) throw reading.Fail(typePath, $"{Describe(named)} is not {A(Describe(declared))}");
             type = named;
         }
@@ -124,18 +125,19 @@ public sealed partial class ContentLoader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in value.EnumerateObject())
         {
-            var memberPath = FieldPath.Member(path, property.Name);
-            if (!seen.Add(property.Name)) throw reading.Fail(memberPath, $"'{property.Name}' is given twice");
-            if (property.Name == TypeKey) continue;
-            if (!shape.Members.TryGetValue(property.Name, out var member))
+            var name = NameOf(reading, property, path);
+            var memberPath = FieldPath.Member(path, name);
+            if (!seen.Add(name)) throw reading.Fail(memberPath, $"'{name}' is given twice");
+            if (name == TypeKey) continue;
+            if (!shape.Members.TryGetValue(name, out var member))
             {
-                var hint = NameHints.Closest(property.Name, shape.Members.Keys);
+                var hint = NameHints.Closest(name, shape.Members.Keys);
                 var rest = hint != null
                     ? $"did you mean '{hint}'?"
                     : shape.Members.Count == 0 ? "it has no authored members" : "members: " + string.Join(", ", shape.Members.Keys.Order(StringComparer.Ordinal));
-                throw reading.Fail(memberPath, $"unknown field '{property.Name}' in {Describe(type)}; {rest}");
+                throw reading.Fail(memberPath, $"unknown field '{name}' in {Describe(type)}; {rest}");
             }
-            var memberValue = ReadValue(reading, property.Value, member.ValueType, memberPath);
+            var memberValue = ReadValue(reading, property.Value, member.ValueType, memberPath, member.Nullability);
             try
             {
                 member.Set(record, memberValue);
@@ -145,6 +147,7 @@ public sealed partial class ContentLoader
                 throw reading.Fail(memberPath, $"the value was refused: {e.InnerException?.Message}", e.InnerException);
             }
         }
+        if (record is IContentChecked checkedRecord) checkedRecord.Check(new ContentCheck(reading.File, path));
         return record;
     }
 
@@ -155,7 +158,7 @@ public sealed partial class ContentLoader
         {
             throw reading.Fail(path, $"expected {A(Describe(type))} name ({string.Join(", ", names)}) but found {Found(value)}");
         }
-        var text = value.GetString()!;
+        var text = Text(reading, value, path);
         var index = Array.IndexOf(names, text);
         if (index < 0) throw reading.Fail(path, $"'{text}' is not {A(Describe(type))}; valid: {string.Join(", ", names)}");
         return Enum.Parse(type, text);
@@ -190,7 +193,7 @@ public sealed partial class ContentLoader
     {
         if (value.ValueKind == JsonValueKind.String)
         {
-            var text = value.GetString()!;
+            var text = Text(reading, value, path);
             return Color.TryParseHex(text, out var parsed)
                 ? parsed
                 : throw reading.Fail(path, $"'{text}' is not a colour; write \"#RRGGBB\" or \"#RRGGBBAA\"");
@@ -217,17 +220,18 @@ public sealed partial class ContentLoader
         return result;
     }
 
-    private object ReadSequence(Reading reading, JsonElement value, Type type, FieldPath path)
+    private object ReadSequence(Reading reading, JsonElement value, Type type, FieldPath path, NullabilityInfo? nullability)
     {
         if (value.ValueKind != JsonValueKind.Array) throw Mismatch(reading, path, type, value);
         if (type.IsArray && type.GetArrayRank() != 1) throw reading.Fail(path, $"members of type {Describe(type)} cannot be authored");
         var elementType = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
+        var elementNullability = type.IsArray ? nullability?.ElementType : nullability?.GenericTypeArguments.FirstOrDefault();
         var count = value.GetArrayLength();
         IList items = type.IsArray ? Array.CreateInstance(elementType, count) : (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType), count)!;
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            var element = ReadValue(reading, item, elementType, FieldPath.Element(path, i));
+            var element = ReadValue(reading, item, elementType, FieldPath.Element(path, i), elementNullability);
             if (type.IsArray) items[i] = element;
             else items.Add(element);
             i++;
@@ -312,6 +316,31 @@ public sealed partial class ContentLoader
         var texture = new Texture(imagePath, width, height);
         _textures[imagePath] = texture;
         return texture;
+    }
+
+    /// <summary>A string value; an escape that makes no character (a lone "\\uD800") is refused.</summary>
+    private static string Text(Reading reading, JsonElement value, FieldPath? path)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw reading.Fail(path, "the text holds an escape that is not a character", e);
+        }
+    }
+
+    private static string NameOf(Reading reading, JsonProperty property, FieldPath? path)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw reading.Fail(path, "a field name holds an escape that is not a character", e);
+        }
     }
 
     /// <summary>The element type of List&lt;T&gt; and of the list interfaces a List&lt;T&gt; can stand for; null for anything else.</summary>

@@ -18,7 +18,8 @@ namespace Blobmerge.Engine.Content;
 /// reference: a template name for <see cref="Scene.SceneObject"/> and component members (see
 /// <see cref="TemplateRegistry"/>), the path of a PNG image under the root for <see cref="Texture"/>
 /// members (".png" may be left out), and otherwise the path of another asset, shared with every other
-/// user of that path. Comments and trailing commas are allowed.</para>
+/// user of that path. null is taken only by members declared nullable. Comments and trailing commas are
+/// allowed; the text must be UTF-8. A record that is <see cref="IContentChecked"/> checks its values once read.</para>
 /// <para>Any fault throws <see cref="ContentException"/> naming the file, the member path and the problem.</para>
 /// </remarks>
 public sealed partial class ContentLoader : IAssetSource
@@ -103,6 +104,8 @@ public sealed partial class ContentLoader : IAssetSource
     {
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
+        var badText = InvalidUtf8At(json.Span);
+        if (badText != null) throw new ContentException($"{file}: not UTF-8 text: an invalid byte at {badText}");
         JsonDocument document;
         try
         {
@@ -124,6 +127,27 @@ public sealed partial class ContentLoader : IAssetSource
             }
             return ReadRecord(new Reading(file), root, typeof(object), null)!;
         }
+    }
+
+    /// <summary>"line L, position P" of the first byte that is not UTF-8, or null when all the text is.</summary>
+    private static string? InvalidUtf8At(ReadOnlySpan<byte> text)
+    {
+        var line = 1;
+        var lineStart = 0;
+        for (var at = 0; at < text.Length;)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(text[at..], out var rune, out var length) != System.Buffers.OperationStatus.Done)
+            {
+                return $"line {line}, position {at - lineStart + 1}";
+            }
+            at += length;
+            if (rune.Value == '\n')
+            {
+                line++;
+                lineStart = at;
+            }
+        }
+        return null;
     }
 
     /// <summary>Why <paramref name="path"/> cannot name content under the root, or null when it can.</summary>

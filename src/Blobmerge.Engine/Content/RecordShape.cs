@@ -6,7 +6,8 @@ namespace Blobmerge.Engine.Content;
 /// <summary>
 /// What content can fill on a record type: public instance fields, non-public fields marked
 /// <see cref="AuthoredAttribute"/> (or declared in a class marked so), and public settable
-/// properties. JSON names equal member names exactly. Built once per type.
+/// properties. JSON names equal member names exactly. Built once per type. A member takes null only
+/// where its declaration allows it (a nullable value type or a reference annotated with '?').
 /// </summary>
 internal sealed class RecordShape
 {
@@ -15,6 +16,7 @@ internal sealed class RecordShape
     private RecordShape(Type type)
     {
         Type = type;
+        var nullability = new NullabilityInfoContext();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             var classAuthored = t.GetCustomAttribute<AuthoredAttribute>(inherit: false) != null;
@@ -23,13 +25,13 @@ internal sealed class RecordShape
                 if (field.Name.Contains('<', StringComparison.Ordinal)) continue;
                 if (!field.IsPublic && !classAuthored && field.GetCustomAttribute<AuthoredAttribute>() == null) continue;
                 // The most derived member of a name wins.
-                Members.TryAdd(field.Name, new Member(field.Name, field.FieldType, field.SetValue));
+                Members.TryAdd(field.Name, new Member(field.Name, field.FieldType, nullability.Create(field), field.SetValue));
             }
         }
         foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
         {
             if (property.SetMethod is not { IsPublic: true } || property.GetIndexParameters().Length != 0) continue;
-            Members.TryAdd(property.Name, new Member(property.Name, property.PropertyType, property.SetValue));
+            Members.TryAdd(property.Name, new Member(property.Name, property.PropertyType, nullability.Create(property), property.SetValue));
         }
         Constructor = type.IsValueType ? null : type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
     }
@@ -54,5 +56,5 @@ internal sealed class RecordShape
 
     public object Create() => Type.IsValueType ? Activator.CreateInstance(Type)! : Constructor!.Invoke(null);
 
-    public sealed record Member(string Name, Type ValueType, Action<object?, object?> Set);
+    public sealed record Member(string Name, Type ValueType, NullabilityInfo Nullability, Action<object?, object?> Set);
 }

@@ -1,10 +1,11 @@
 using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 
 namespace Blobmerge.Blobs;
 
 /// <summary>A blob kind: the number it shows, its colour per visual theme, size and walking speed.</summary>
-public sealed class MergeDataContainer
+public sealed class MergeDataContainer : IContentChecked
 {
     /// <summary>Below this speed a kind does not walk.</summary>
     public const float MinimumMoveSpeed = 0.01f;
@@ -42,4 +43,14 @@ public sealed class MergeDataContainer
     }
 
     public override string ToString() => "Kind " + number;
+
+    /// <summary>Size and speeds within a hundredth and a hundred times the shipped kinds'; 0 speed is a kind that stands.</summary>
+    public void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        check.Range(nameof(number), number, 0, 1 << 30);
+        check.Range(nameof(Scale), Scale, 0.01f, 100f);
+        check.Range(nameof(MoveSpeed), MoveSpeed, 0f, 50f);
+        check.Range(nameof(MoveAnimationSpeed), MoveAnimationSpeed, 0f, 100f);
+    }
 }

@@ -25,10 +25,15 @@ public abstract class ObjectConfig
         {
             throw new InvalidOperationException("Имя конфига " + type.FullName + " занято не конфигом");
         }
+        // Handing out a configuration of another class would only fail later, far from the file.
+        if (!type.IsInstanceOfType(loaded))
+        {
+            throw new ContentException($"Configs/{type.Name}.json: $type: names {loaded.GetType().Name}, but this file must hold the {type.Name} record");
+        }
         _cache[type] = loaded;
         return loaded;
     }
 
-    /// <summary>The configuration of class T; null when its resource holds a configuration of another class.</summary>
-    public static T GetConfig<T>() where T : ObjectConfig => (GetConfig(typeof(T)) as T)!;
+    /// <summary>The configuration of class T.</summary>
+    public static T GetConfig<T>() where T : ObjectConfig => (T)GetConfig(typeof(T));
 }

@@ -1,7 +1,9 @@
+using Blobmerge.Engine.Content;
+
 namespace Blobmerge.Game;
 
 /// <summary>Pauses of the level loop, in seconds of game time.</summary>
-public sealed class GameLoopDelays
+public sealed class GameLoopDelays : IContentChecked
 {
     /// <summary>From the level win to the win popup.</summary>
     public float AfterWin = 3f;
@@ -14,4 +16,15 @@ public sealed class GameLoopDelays
 
     /// <summary>The same pause in a bonus level.</summary>
     public float AfterWinStageBonus = 1f;
+
+    public void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        check.Range(nameof(AfterWin), AfterWin, 0f, MaxDelay);
+        check.Range(nameof(AfterLose), AfterLose, 0f, MaxDelay);
+        check.Range(nameof(AfterWinStage), AfterWinStage, 0f, MaxDelay);
+        check.Range(nameof(AfterWinStageBonus), AfterWinStageBonus, 0f, MaxDelay);
+    }
+
+    private const float MaxDelay = 300f;
 }

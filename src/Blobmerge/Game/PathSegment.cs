@@ -36,16 +36,27 @@ public sealed class PathSegment : ILevelNotify
     internal static List<Vector3> Parse(IReadOnlyList<Vector3> controls, float spacing)
     {
         var samples = new List<Vector3>();
+        var bends = new List<int>();
         if (controls.Count == 0) return samples;
+        var skipped = false;
         for (var i = 0; i + 1 < controls.Count; i++)
         {
             var a = controls[i];
             var b = controls[i + 1];
             var m = (int)MathF.Floor(Vector3.Distance(a, b) / spacing);
+            if (m == 0)
+            {
+                // A leg shorter than the spacing adds no sample: the run before it ends off its own line.
+                if (samples.Count > 0 && !skipped) bends.Add(samples.Count - 1);
+                skipped = true;
+                continue;
+            }
+            bends.Add(samples.Count);
+            skipped = false;
             for (var j = 0; j < m; j++) samples.Add(a + (b - a) * (j / (float)m));
         }
         samples.Add(controls[^1]);
-        return CurveUtility.MakeSmoothCurve(samples, 1f);
+        return CurveUtility.MakeSmoothCurveOfRuns(samples, bends);
     }
 
     public void UpdateS() => UpdateSegment();

@@ -5,7 +5,7 @@ using Blobmerge.Gun;
 namespace Blobmerge.Game;
 
 /// <summary>Tuning of the player's run along the level path and of its gun.</summary>
-public sealed class PlayerParameters
+public sealed class PlayerParameters : IContentChecked
 {
     /// <summary>Smoothing time of the pitch when the wanted pitch looks down (0 or more).</summary>
     public float SmoothXRotate = 0.2f;
@@ -55,4 +55,23 @@ public sealed class PlayerParameters
 
     /// <summary>Developer switch; no game rule reads it.</summary>
     public bool godMode;
+
+    /// <summary>Times and distances stay within a hundredth and a hundred times the shipped tuning; the path spacing within a tenth, as it sets how many points a path has.</summary>
+    public void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        check.Range(nameof(SmoothXRotate), SmoothXRotate, 0f, 20f);
+        check.Range(nameof(SmoothXRotateUp), SmoothXRotateUp, 0f, 20f);
+        check.Range(nameof(AngleXSmooth), AngleXSmooth, -90f, 90f);
+        check.Range(nameof(AngleXSmoothUP), AngleXSmoothUP, -90f, 90f);
+        check.Range(nameof(SegmentMoveTime), SegmentMoveTime, 0.001f, 10f);
+        check.Range(nameof(SegmentDistance), SegmentDistance, 0.01f, 10f);
+        check.Range(nameof(StartANdEndMoveTime), StartANdEndMoveTime, 0f, 10f);
+        check.Range(nameof(MaxShotDistance), MaxShotDistance, 0.2f, 2000f);
+        check.Range(nameof(BulletFlySpeed_PerWorldMetr), BulletFlySpeed_PerWorldMetr, 0f, 5f);
+        check.Range(nameof(GunRotateTime), GunRotateTime, 0f, 10f);
+        check.Range(nameof(backPower), backPower, 0f, 80f);
+        check.Range(nameof(BackTime), BackTime, 0f, 30f);
+        check.Range(nameof(MergeBlockTime), MergeBlockTime, 0f, 50f);
+    }
 }

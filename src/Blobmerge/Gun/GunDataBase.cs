@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -12,7 +13,7 @@ namespace Blobmerge.Gun;
 /// One gun of the catalogue: its body, its timing and how a press and a release become shots. The record is
 /// shared content; while a level runs it also keeps the state of the press being held.
 /// </summary>
-public abstract class GunDataBase
+public abstract class GunDataBase : IContentChecked
 {
     /// <summary>Identity of the gun; the active gun is stored by it.</summary>
     public int ID;
@@ -42,6 +43,15 @@ public abstract class GunDataBase
     public GunHandler? gh;
 
     private Routine? _routine;
+
+    /// <summary>A gun needs a name to be called by and times the game can play.</summary>
+    public virtual void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        if (string.IsNullOrWhiteSpace(Name)) throw check.Fail(nameof(Name), "the gun has no name, so no level or booster can call it");
+        check.Range(nameof(ShotInterval), ShotInterval, 0f, 20f);
+        check.Range(nameof(GunRotateTime), GunRotateTime, 0f, 10f);
+    }
 
     public abstract void GunMouseUp(GunHandler gunHandler, Player player, Vector3 position, Func<GunDataBase, bool> checkShot);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Game;
 
@@ -16,6 +17,21 @@ public sealed class ShotGunData : GunDataBase
         new(0, 0), new(0, 50), new(30, 30), new(50, 0), new(30, -30),
         new(0, -50), new(-30, -30), new(-50, 0), new(-30, 30),
     ];
+
+    public const int MaxPellets = 64;
+
+    public override void Check(ContentCheck check)
+    {
+        base.Check(check);
+        if (ShotgunShotPattern.Count == 0) throw check.Fail(nameof(ShotgunShotPattern), "lists no pellet, so the gun fires nothing");
+        if (ShotgunShotPattern.Count > MaxPellets) throw check.Fail(nameof(ShotgunShotPattern), $"lists {ShotgunShotPattern.Count} pellets; at most {MaxPellets}");
+        for (var i = 0; i < ShotgunShotPattern.Count; i++)
+        {
+            var offset = ShotgunShotPattern[i];
+            check.Range($"{nameof(ShotgunShotPattern)}[{i}].X", offset.X, -ReferenceScreen.X, ReferenceScreen.X);
+            check.Range($"{nameof(ShotgunShotPattern)}[{i}].Y", offset.Y, -ReferenceScreen.Y, ReferenceScreen.Y);
+        }
+    }
 
     public override void GunMouseDown(GunHandler gunHandler, Player player, Vector3 position, Func<GunDataBase, bool> checkShot)
     {

@@ -36,8 +36,12 @@ public static class LevelBuilder
 
     private static LevelParameters BuildParameters(LevelFileParameters authored, string where)
     {
-        if (!(authored.BlobSpeed > 0)) throw Fail(where, $"parameters.BlobSpeed must be above 0, not {Number(authored.BlobSpeed)}");
-        if (authored.containers.Count == 0) throw Fail(where, "parameters.containers lists no blob kinds");
+        if (!(authored.BlobSpeed >= LevelLimits.MinBlobSpeed && authored.BlobSpeed <= LevelLimits.MaxBlobSpeed))
+        {
+            throw Fail(where, $"parameters.BlobSpeed: must be from {Number(LevelLimits.MinBlobSpeed)} to {Number(LevelLimits.MaxBlobSpeed)}, not {Number(authored.BlobSpeed)}");
+        }
+        if (authored.containers.Count == 0) throw Fail(where, "parameters.containers: lists no blob kinds");
+        if (authored.clip.Count > LevelLimits.MaxClip) throw Fail(where, $"parameters.clip: lists {authored.clip.Count} numbers; at most {LevelLimits.MaxClip}");
         if (authored.gun != null && ConfigHandler.Gun.Find(authored.gun) == null)
         {
             var known = string.Join(", ", ConfigHandler.Gun.guns.Where(g => g != null).Select(g => g.Name));
@@ -56,49 +60,110 @@ public static class LevelBuilder
             if (parameters.KindOf(number) != null) throw Fail(where, $"parameters.containers[{i}]: kind {number} is listed twice");
             parameters.containers.Add(KindOrFail(number, $"parameters.containers[{i}]", where));
         }
+        // Bullets are always numbered: with only the blank kind the gun has nothing to fire.
+        if (!authored.containers.Any(n => n != 0)) throw Fail(where, "parameters.containers: lists no numbered kind, so the gun has nothing to fire");
         for (var i = 0; i < authored.clip.Count; i++)
         {
+            if (authored.clip[i] == 0) throw Fail(where, $"parameters.clip[{i}]: a blank (0) bullet changes nothing it hits");
             parameters.gunClip.Add(parameters.KindOf(authored.clip[i])
                 ?? throw Fail(where, $"parameters.clip[{i}]: number {authored.clip[i]} is not among the level's kinds (parameters.containers)"));
         }
-        if (authored.needClip && parameters.gunClip.Count == 0) throw Fail(where, "parameters.needClip is set but parameters.clip is empty");
+        if (authored.needClip && parameters.gunClip.Count == 0) throw Fail(where, "parameters.needClip: is set but parameters.clip is empty, so the gun has no bullet");
         if (authored.gun != null) GunOrFail(authored.gun, "parameters.gun", where);
         return parameters;
     }
 
     private static void Check(LevelFile file, LevelParameters parameters, string where)
     {
-        if (file.path.Count == 0) throw Fail(where, "the level has no path");
+        if (file.path.Count == 0) throw Fail(where, "path: the level has no path");
         if (file.stages.Count != file.path.Count)
         {
-            throw Fail(where, $"the level has {file.stages.Count} stages but {file.path.Count} path segments; each stage needs its own segment");
+            throw Fail(where, $"stages: the level has {file.stages.Count} stages but {file.path.Count} path segments; each stage needs its own segment");
         }
-        for (var s = 0; s < file.path.Count; s++)
-        {
-            if (file.path[s].points.Count == 0) throw Fail(where, $"path[{s}] has no points");
-            if (file.path[s].lookAt == null) throw Fail(where, $"path[{s}] has no lookAt point");
-        }
+        if (file.stages.Count > LevelLimits.MaxStages) throw Fail(where, $"stages: the level has {file.stages.Count} stages; at most {LevelLimits.MaxStages}");
+        for (var s = 0; s < file.path.Count; s++) CheckSegment(file.path[s], $"path[{s}]", where);
         TemplateOrFail(file.blobTemplate, "blobTemplate", where);
-        for (var s = 0; s < file.stages.Count; s++)
+        for (var s = 0; s < file.stages.Count; s++) CheckStage(file.stages[s], file.path[s].points[0], parameters, $"stages[{s}]", where);
+    }
+
+    private static void CheckSegment(LevelFileSegment segment, string field, string where)
+    {
+        var points = segment.points;
+        if (points.Count == 0) throw Fail(where, $"{field}.points: the segment has no points");
+        if (points.Count > LevelLimits.MaxPointsPerSegment) throw Fail(where, $"{field}.points: {points.Count} points; at most {LevelLimits.MaxPointsPerSegment}");
+        var way = 0f;
+        for (var p = 0; p < points.Count; p++)
         {
-            var stage = file.stages[s];
-            if (stage.blobs.Count == 0) throw Fail(where, $"stages[{s}] has no blobs");
-            for (var b = 0; b < stage.blobs.Count; b++)
+            var point = points[p];
+            if (MathF.Max(MathF.Abs(point.X), MathF.Max(MathF.Abs(point.Y), MathF.Abs(point.Z))) > LevelLimits.MaxPathCoordinate)
             {
-                var blob = stage.blobs[b];
-                if (parameters.KindOf(blob.number) == null)
-                {
-                    throw Fail(where, $"stages[{s}].blobs[{b}]: number {blob.number} is not among the level's kinds (parameters.containers)");
-                }
-                MovesOrFail(blob.template, $"stages[{s}].blobs[{b}].template", where);
+                throw Fail(where, $"{field}.points[{p}]: {Vector(point)} lies beyond {Number(LevelLimits.MaxPathCoordinate)} units on an axis");
             }
-            for (var o = 0; o < stage.obstacles.Count; o++)
+            if (p > 0) way += Vector3.Distance(points[p - 1], point);
+        }
+        if (way > LevelLimits.MaxSegmentWay)
+        {
+            throw Fail(where, $"{field}.points: the way through them is {Number(way)} units; at most {Number(LevelLimits.MaxSegmentWay)}");
+        }
+        if (segment.lookAt is not { } lookAt) throw Fail(where, $"{field}.lookAt: the segment has no lookAt point");
+        ReachOrFail(lookAt, points[0], $"{field}.lookAt", where);
+        // Facing a point straight above or below where the player stands has no heading.
+        if (new Vector2(lookAt.X - points[0].X, lookAt.Z - points[0].Z).Length() < LevelLimits.MinLookDistance)
+        {
+            throw Fail(where, $"{field}.lookAt: must be at least {Number(LevelLimits.MinLookDistance)} units across the ground from where the player stands");
+        }
+    }
+
+    private static void CheckStage(LevelFileStage stage, Vector3 stand, LevelParameters parameters, string field, string where)
+    {
+        if (stage.blobs.Count == 0) throw Fail(where, $"{field}.blobs: the stage has no blobs");
+        CountOrFail(stage.blobs.Count, LevelLimits.MaxBlobsPerStage, $"{field}.blobs", where);
+        CountOrFail(stage.obstacles.Count, LevelLimits.MaxObstaclesPerStage, $"{field}.obstacles", where);
+        CountOrFail(stage.boosters.Count, LevelLimits.MaxBoostersPerStage, $"{field}.boosters", where);
+        for (var b = 0; b < stage.blobs.Count; b++)
+        {
+            var blob = stage.blobs[b];
+            if (parameters.KindOf(blob.number) == null)
             {
-                var obstacle = stage.obstacles[o];
-                if (obstacle.hp <= 0) throw Fail(where, $"stages[{s}].obstacles[{o}]: hp must be above 0, not {obstacle.hp}");
-                if (obstacle.size.X <= 0 || obstacle.size.Y <= 0 || obstacle.size.Z <= 0) throw Fail(where, $"stages[{s}].obstacles[{o}]: every side of size must be above 0");
+                throw Fail(where, $"{field}.blobs[{b}]: number {blob.number} is not among the level's kinds (parameters.containers)");
             }
-            for (var g = 0; g < stage.boosters.Count; g++) GunOrFail(stage.boosters[g].gun, $"stages[{s}].boosters[{g}].gun", where);
+            MovesOrFail(blob.template, $"{field}.blobs[{b}].template", where);
+            ReachOrFail(blob.position, stand, $"{field}.blobs[{b}].position", where);
+        }
+        // Friendly blobs are the player's own; a stage of them alone has nothing to beat and never ends.
+        if (stage.blobs.All(b => b.template == BlobTemplates.FriendlyBlob))
+        {
+            throw Fail(where, $"{field}.blobs: the stage has no hostile blob ({BlobTemplates.Blob} or {BlobTemplates.HunterBlob}), so it can never be won");
+        }
+        for (var o = 0; o < stage.obstacles.Count; o++)
+        {
+            var obstacle = stage.obstacles[o];
+            var at = $"{field}.obstacles[{o}]";
+            if (obstacle.hp <= 0 || obstacle.hp > LevelLimits.MaxObstacleHp) throw Fail(where, $"{at}.hp: must be from 1 to {LevelLimits.MaxObstacleHp}, not {obstacle.hp}");
+            var size = obstacle.size;
+            if (!(MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= LevelLimits.MinObstacleSide && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= LevelLimits.MaxObstacleSide))
+            {
+                throw Fail(where, $"{at}.size: every side must be from {Number(LevelLimits.MinObstacleSide)} to {Number(LevelLimits.MaxObstacleSide)}, not {Vector(size)}");
+            }
+            ReachOrFail(obstacle.position, stand, $"{at}.position", where);
+        }
+        for (var g = 0; g < stage.boosters.Count; g++)
+        {
+            GunOrFail(stage.boosters[g].gun, $"{field}.boosters[{g}].gun", where);
+            ReachOrFail(stage.boosters[g].position, stand, $"{field}.boosters[{g}].position", where);
+        }
+    }
+
+    private static void CountOrFail(int count, int most, string field, string where)
+    {
+        if (count > most) throw Fail(where, $"{field}: {count} entries; at most {most}");
+    }
+
+    private static void ReachOrFail(Vector3 point, Vector3 stand, string field, string where)
+    {
+        if (!(Vector3.Distance(point, stand) <= LevelLimits.MaxReach))
+        {
+            throw Fail(where, $"{field}: {Vector(point)} is more than {Number(LevelLimits.MaxReach)} units from where the player stands for the stage {Vector(stand)}");
         }
     }
 
@@ -207,6 +272,8 @@ public static class LevelBuilder
     }
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Vector(Vector3 value) => $"[{Number(value.X)}, {Number(value.Y)}, {Number(value.Z)}]";
 
     private static ContentException Fail(string where, string problem) => new($"{where}: {problem}");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 
@@ -101,6 +102,25 @@ public static class ContentFixtures
         public List<SampleShape> Shapes = new();
         public ISampleReward? Reward;
         public object? Anything;
+    }
+
+    /// <summary>A record that limits its own values.</summary>
+    public sealed class CheckedRecord : IContentChecked
+    {
+        public float Size = 1f;
+        public string Name = "named";
+
+        public void Check(ContentCheck check)
+        {
+            check.Range(nameof(Size), Size, 0.5f, 2f);
+            if (Name.Length == 0) throw check.Fail(nameof(Name), "must not be empty");
+        }
+    }
+
+    public sealed class CheckedHolder
+    {
+        public CheckedRecord Inner = new();
+        public List<CheckedRecord> Many = new();
     }
 
     public sealed class AssetKind

@@ -270,6 +270,18 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("""{ "$type": "ValueRecord", "Spot": [1, 2] }""", "Spot: expected an array of 3 numbers but found an array of 2 items")]
     [InlineData("""{ "$type": "ValueRecord", "Turn": [0, 0, "z", 1] }""", "Turn[2]: expected a number but found a string")]
     [InlineData("""{ "$type": "ValueRecord", "Numbers": 5 }""", "Numbers: expected an array but found a number")]
+    [InlineData("""{ "$type": "ValueRecord", "Numbers": null }""", "Numbers: expected an array but found null")]
+    [InlineData("""{ "$type": "ValueRecord", "Text": null }""", "Text: expected a string but found null")]
+    [InlineData("""{ "$type": "ValueRecord", "Names": ["a", null] }""", "Names[1]: expected a string but found null")]
+    [InlineData("""{ "$type": "ValueRecord", "Points": [null] }""", "Points[0]: expected an object but found null")]
+    [InlineData("""{ "$type": "ShapeHolder", "Shapes": [null] }""", "Shapes[0]: expected an object or an asset path but found null")]
+    [InlineData("""{ "$type": "ValueRecord", "Text": "\uD800" }""", "Text: the text holds an escape that is not a character")]
+    [InlineData("""{ "$type": "ValueRecord", "Real": 1e400 }""", "Real: 1e400 is out of range for float")]
+    [InlineData("""{ "$type": "ValueRecord", "Real": "NaN" }""", "Real: expected a number but found a string")]
+    [InlineData("""{ "$type": "CheckedRecord", "Size": 0 }""", "Size: must be from 0.5 to 2, not 0")]
+    [InlineData("""{ "$type": "ValueRecord", "Child": { "$type": "CheckedRecord" } }""", "Child.$type: CheckedRecord is not a ValueRecord")]
+    [InlineData("""{ "$type": "CheckedHolder", "Inner": { "Size": 3 } }""", "Inner.Size: must be from 0.5 to 2, not 3")]
+    [InlineData("""{ "$type": "CheckedHolder", "Many": [{ "Size": 1 }, { "Size": 1, "Name": "" }] }""", "Many[1].Name: must not be empty")]
     [InlineData("""{ "$type": "ValueRecord", "Child": { "Points": [{ "X": 1 }, { "X": "two" }] } }""", "Child.Points[1].X: expected a whole number but found a string")]
     [InlineData("""{ "$type": "ValueRecord", "Point": "here" }""", "Point: expected an object but found a string")]
     [InlineData("""{ "$type": "ValueRecord", "Wohle": 1 }""", "Wohle: unknown field 'Wohle' in ValueRecord; did you mean 'Whole'?")]
@@ -299,6 +311,35 @@ public sealed class ContentLoaderTests : IDisposable
         var error = Assert.Throws<ContentException>(() => _loader.LoadFromJson(json, "Configs/Bad.json"));
 
         Assert.StartsWith("Configs/Bad.json: " + expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new byte[0], "malformed JSON at line 1, position 1: ")]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF }, "malformed JSON at line 1, position 1: ")]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'$', (byte)'t' }, "malformed JSON at line 1, position ")]
+    [InlineData(new byte[] { (byte)'{', (byte)'\n', (byte)'"', 0xC3, 0x28, (byte)'"' }, "not UTF-8 text: an invalid byte at line 2, position 2")]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xED, 0xA0, 0x80, (byte)'"', (byte)'}' }, "not UTF-8 text: an invalid byte at line 1, position 3")]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)'}' }, "not UTF-8 text: an invalid byte at line 1, position 3")]
+    public void A_file_that_is_empty_cut_short_or_not_utf8_is_refused_in_one_line(byte[] bytes, string expected)
+    {
+        _root.Write("Configs/Bad.json", bytes);
+
+        var error = Assert.Throws<ContentException>(() => _loader.Load("Configs/Bad"));
+
+        Assert.StartsWith("Configs/Bad.json: " + expected, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void A_file_nested_deeper_than_the_reader_allows_is_refused_in_one_line()
+    {
+        _root.Write("Configs/Deep.json", "{ \"$type\": \"ValueRecord\", \"Numbers\": " + new string('[', 100_000) + new string(']', 100_000) + " }");
+
+        var error = Assert.Throws<ContentException>(() => _loader.Load("Configs/Deep"));
+
+        Assert.StartsWith("Configs/Deep.json: malformed JSON at line 1, position ", error.Message, StringComparison.Ordinal);
+        Assert.Contains("depth", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
     }
 
     [Theory]

@@ -42,4 +42,14 @@ public sealed class ObjectConfigTests
 
         Assert.Equal("Имя конфига Blobmerge.Core.ApplicationConfig занято не конфигом", failure.Message);
     }
+
+    [Fact]
+    public void A_configuration_file_holding_another_configuration_class_is_refused_naming_the_file()
+    {
+        Resources.Source = new TableSource(new() { ["Configs/ApplicationConfig"] = new Blobmerge.Game.LevelsConfig() });
+
+        var failure = Assert.Throws<ContentException>(() => ConfigHandler.App);
+
+        Assert.Equal("Configs/ApplicationConfig.json: $type: names LevelsConfig, but this file must hold the ApplicationConfig record", failure.Message);
+    }
 }

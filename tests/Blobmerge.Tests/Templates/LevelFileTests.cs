@@ -85,39 +85,85 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(3, own.parameters.BlobSpeed);
     }
 
+    private const string OneStagePath = "\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ]";
+
     [Theory]
-    [InlineData("\"path\": [], \"stages\": []", "the level has no path")]
-    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [] } ]", "stages[0] has no blobs")]
-    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 64 } ] } ]", "stages[0].blobs[0]: number 64 is not among the level's kinds")]
-    [InlineData("\"path\": [ { \"points\": [], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0] has no points")]
-    [InlineData("\"path\": [ { \"points\": [[0,0,0]] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0] has no lookAt point")]
-    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] }, { \"blobs\": [ { \"number\": 2 } ] } ]", "2 stages but 1 path segments")]
-    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2, \"template\": \"Bullet\" } ] } ]", "'Bullet' is not a blob template")]
-    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"obstacles\": [ { \"hp\": 0 } ] } ]", "stages[0].obstacles[0]: hp must be above 0")]
-    public void A_level_that_cannot_be_played_is_refused_naming_the_file_and_the_fault(string body, string fault)
+    [InlineData("\"path\": [], \"stages\": []", "path: the level has no path")]
+    [InlineData("\"path\": null, \"stages\": []", "path: expected an array but found null")]
+    [InlineData("\"path\": {}, \"stages\": []", "path: expected an array but found an object")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [] } ]", "stages[0].blobs: the stage has no blobs")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": null } ]", "stages[0].blobs: expected an array but found null")]
+    [InlineData(OneStagePath + ", \"stages\": [ null ]", "stages[0]: expected an object or an asset path but found null")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 64 } ] } ]", "stages[0].blobs[0]: number 64 is not among the level's kinds")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": \"2\" } ] } ]", "stages[0].blobs[0].number: expected a whole number but found a string")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2, \"template\": \"Bullet\" } ] } ]", "stages[0].blobs[0].template: 'Bullet' is not a blob template")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2, \"template\": \"FriendlyBlob\" } ] } ]", "stages[0].blobs: the stage has no hostile blob")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2, \"position\": [0, 0, 1e39] } ] } ]", "stages[0].blobs[0].position[2]: 1e39 is out of range for float")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2, \"position\": [0, 0, 1e6] } ] } ]", "stages[0].blobs[0].position: [0, 0, 1000000] is more than 200 units from where the player stands")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"obstacles\": [ { \"hp\": 0 } ] } ]", "stages[0].obstacles[0].hp: must be from 1 to 100000, not 0")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"obstacles\": [ { \"hp\": 5, \"size\": [1, 0, 1] } ] } ]", "stages[0].obstacles[0].size: every side must be from 0.01 to 100, not [1, 0, 1]")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"obstacles\": [ { \"hp\": 5, \"size\": [1, -2, 1] } ] } ]", "stages[0].obstacles[0].size: every side must be from 0.01 to 100, not [1, -2, 1]")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"obstacles\": [ { \"hp\": 5, \"position\": [300, 0, 0] } ] } ]", "stages[0].obstacles[0].position: [300, 0, 0] is more than 200 units")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"boosters\": [ { \"gun\": \"Shotgun\", \"position\": [0, -500, 0] } ] } ]", "stages[0].boosters[0].position: [0, -500, 0] is more than 200 units")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"boosters\": [ { \"gun\": \"Laser\" } ] } ]", "stages[0].boosters[0].gun: no gun is called 'Laser'")]
+    [InlineData("\"path\": [ { \"points\": [], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].points: the segment has no points")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].lookAt: the segment has no lookAt point")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,9,0] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].lookAt: must be at least 0.5 units across the ground from where the player stands")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,250] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].lookAt: [0, 0, 250] is more than 200 units")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0], [0,0,150], [0,0,300]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].points: the way through them is 300 units; at most 250")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0], [1e5,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].points[1]: [100000, 0, 0] lies beyond 5000 units on an axis")]
+    [InlineData("\"path\": [ { \"points\": [[0,0,0], null], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].points[1]: expected an array of 3 numbers but found null")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] }, { \"blobs\": [ { \"number\": 2 } ] } ]", "stages: the level has 2 stages but 1 path segments")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ], \"blobTemplate\": null", "blobTemplate: expected a string but found null")]
+    public void A_level_that_cannot_be_played_is_refused_naming_the_file_and_the_field(string body, string fault)
     {
         var json = "{ \"$type\": \"LevelFile\", \"parameters\": { \"containers\": [0, 2, 4] }, " + body + " }";
 
         var error = Assert.Throws<ContentException>(() => Build(json, "Levels/Broken"));
 
-        Assert.StartsWith("Levels/Broken.json: ", error.Message, StringComparison.Ordinal);
-        Assert.Contains(fault, error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("Levels/Broken.json: " + fault, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
     }
 
     [Theory]
     [InlineData("\"containers\": [2, 3]", "parameters.containers[1]: no blob kind has number 3")]
-    [InlineData("\"containers\": []", "parameters.containers lists no blob kinds")]
+    [InlineData("\"containers\": []", "parameters.containers: lists no blob kinds")]
+    [InlineData("\"containers\": null", "parameters.containers: expected an array but found null")]
+    [InlineData("\"containers\": [2, null]", "parameters.containers[1]: expected a whole number but found null")]
+    [InlineData("\"containers\": [0]", "parameters.containers: lists no numbered kind, so the gun has nothing to fire")]
     [InlineData("\"containers\": [2, 2]", "parameters.containers[1]: kind 2 is listed twice")]
     [InlineData("\"containers\": [2], \"clip\": [4]", "parameters.clip[0]: number 4 is not among the level's kinds")]
-    [InlineData("\"containers\": [2], \"BlobSpeed\": 0", "parameters.BlobSpeed must be above 0")]
+    [InlineData("\"containers\": [0, 2], \"clip\": [2, 0]", "parameters.clip[1]: a blank (0) bullet changes nothing it hits")]
+    [InlineData("\"containers\": [2], \"clip\": null", "parameters.clip: expected an array but found null")]
+    [InlineData("\"containers\": [2], \"needClip\": true", "parameters.needClip: is set but parameters.clip is empty, so the gun has no bullet")]
+    [InlineData("\"containers\": [2], \"BlobSpeed\": 0", "parameters.BlobSpeed: must be from 0.01 to 100, not 0")]
+    [InlineData("\"containers\": [2], \"BlobSpeed\": -1", "parameters.BlobSpeed: must be from 0.01 to 100, not -1")]
+    [InlineData("\"containers\": [2], \"BlobSpeed\": 1000", "parameters.BlobSpeed: must be from 0.01 to 100, not 1000")]
+    [InlineData("\"containers\": [2], \"BlobSpeed\": \"fast\"", "parameters.BlobSpeed: expected a number but found a string")]
     [InlineData("\"containers\": [2], \"gun\": \"Cannon\"", "parameters.gun: no gun is named 'Cannon' (the guns are Pistol, Shotgun, MachineGun)")]
-    public void Parameters_that_name_missing_kinds_are_refused(string parameters, string fault)
+    public void Parameters_that_cannot_be_played_are_refused(string parameters, string fault)
     {
-        var json = "{ \"$type\": \"LevelFile\", \"parameters\": { " + parameters + " }, \"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ] }";
+        var json = "{ \"$type\": \"LevelFile\", \"parameters\": { " + parameters + " }, " + OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ] }";
 
         var error = Assert.Throws<ContentException>(() => Build(json, "Levels/Broken"));
 
-        Assert.Contains("Levels/Broken.json: " + fault, error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("Levels/Broken.json: " + fault, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_at_the_limits_builds()
+    {
+        var blobs = string.Join(", ", Enumerable.Repeat("{ \"number\": 2, \"position\": [0, 0, 190] }", LevelLimits.MaxBlobsPerStage));
+        var level = Build($$"""
+        {
+          "$type": "LevelFile",
+          "parameters": { "BlobSpeed": {{LevelLimits.MaxBlobSpeed}}, "containers": [2, 4] },
+          "path": [ { "points": [[0, 0, 0], [0, 0, 125], [125, 0, 125]], "lookAt": [0, 0, 0.5] } ],
+          "stages": [ { "blobs": [ {{blobs}} ], "obstacles": [ { "hp": {{LevelLimits.MaxObstacleHp}}, "size": [0.01, 100, 1], "position": [0, 0, -200] } ] } ]
+        }
+        """);
+
+        Assert.Equal(LevelLimits.MaxBlobsPerStage, level.enemys!.Stages.EnemyList[0].enemys.Count);
     }
 
     [Fact]
@@ -129,7 +175,7 @@ public sealed class LevelFileTests : IDisposable
         var error = Assert.Throws<ContentException>(() => _assets.Content.LoadFromJson(
             "{ \"$type\": \"LevelsConfig\", \"Main\": [ { \"$type\": \"TemplateLevelData\", \"Template\": \"Levels/Broken\" } ] }", "Configs/LevelsConfig.json"));
 
-        Assert.Equal("Levels/Broken.json: the level has no path", error.Message);
+        Assert.Equal("Levels/Broken.json: path: the level has no path", error.Message);
     }
 
     [Fact]
