@@ -71,13 +71,7 @@ public sealed class Transform
         get { Refresh(); return _localToWorld.Translation; }
         set
         {
-            if (Parent == null)
-            {
-                LocalPosition = value;
-                return;
-            }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
         }
     }
 
@@ -149,7 +143,12 @@ public sealed class Transform
         }
     }
 
-    private static float Div(float a, float b) => b == 0 ? a : a / b;
+    // Under a zero (or vanishing) parent scale any local scale looks the same: keep the world one.
+    private static float Div(float a, float b)
+    {
+        var quotient = a / b;
+        return float.IsFinite(quotient) ? quotient : a;
+    }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
@@ -195,10 +194,23 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
 
+    /// <summary>
+    /// The local point that lands on <paramref name="worldPoint"/>. Undoes each level of the chain in turn
+    /// rather than inverting the world matrix: a parent scaled to 0 on some axis (blobs are born and removed at
+    /// size 0) has no inverse, and then the local value along that axis is taken as 0, so the result stays finite.
+    /// </summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
+        var inParent = Parent == null ? worldPoint : Parent.InverseTransformPoint(worldPoint);
+        var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Conjugate(_localRotation));
+        return new Vector3(Unscale(unrotated.X, _localScale.X), Unscale(unrotated.Y, _localScale.Y), Unscale(unrotated.Z, _localScale.Z));
+    }
+
+    // Along an axis scaled to 0 every local value lands on the same world point; 0 is the smallest of them.
+    private static float Unscale(float value, float scale)
+    {
+        var local = value / scale;
+        return float.IsFinite(local) ? local : 0f;
     }
 
     /// <summary>Rotates a direction from local to world space (scale ignored).</summary>
