@@ -15,6 +15,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    // True when this transform or one above it has a scale of 0 on some axis: the world matrix has no inverse.
+    private bool _flattened;
     private bool _dirty;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -195,13 +197,25 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
 
     /// <summary>
-    /// The local point that lands on <paramref name="worldPoint"/>. Undoes each level of the chain in turn
-    /// rather than inverting the world matrix: a parent scaled to 0 on some axis (blobs are born and removed at
-    /// size 0) has no inverse, and then the local value along that axis is taken as 0, so the result stays finite.
+    /// The local point that lands on <paramref name="worldPoint"/>. Under a scale of 0 on some axis (blobs are
+    /// born and removed at size 0) there is none; then the local value along that axis is taken as 0, so the
+    /// result stays finite.
     /// </summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        var inParent = Parent == null ? worldPoint : Parent.InverseTransformPoint(worldPoint);
+        var toWorld = LocalToWorld;
+        if (!_flattened && Matrix4x4.Invert(toWorld, out var inverse))
+        {
+            var local = Vector3.Transform(worldPoint, inverse);
+            if (float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z)) return local;
+        }
+        return UndoChain(worldPoint);
+    }
+
+    // Undoes each level in turn instead of inverting the product; exact while every scale is usable.
+    private Vector3 UndoChain(Vector3 worldPoint)
+    {
+        var inParent = Parent == null ? worldPoint : Parent.UndoChain(worldPoint);
         var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Conjugate(_localRotation));
         return new Vector3(Unscale(unrotated.X, _localScale.X), Unscale(unrotated.Y, _localScale.Y), Unscale(unrotated.Z, _localScale.Z));
     }
@@ -248,6 +262,7 @@ public sealed class Transform
     {
         if (!_dirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        _flattened = _localScale.X == 0 || _localScale.Y == 0 || _localScale.Z == 0;
         if (Parent == null)
         {
             _localToWorld = local;
@@ -257,6 +272,7 @@ public sealed class Transform
         {
             _localToWorld = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _flattened |= Parent._flattened;
         }
         _dirty = false;
     }
