@@ -362,8 +362,9 @@ public sealed partial class PhysicsWorld
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private static bool IsFinite(Vector3 position, Quaternion rotation)
-        => IsFinite(position) && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    private static bool IsFinite(Vector3 position, Quaternion rotation) => IsFinite(position) && IsFinite(rotation);
 
     private void PlaceMovedColliders()
     {
@@ -413,7 +414,7 @@ public sealed partial class PhysicsWorld
     {
         var jitter = body.Body;
         if (body.MoveTargetPosition is { } badPosition && !IsFinite(badPosition)) body.MoveTargetPosition = null;
-        if (body.MoveTargetRotation is { } badRotation && !IsFinite(Vector3.Zero, badRotation)) body.MoveTargetRotation = null;
+        if (body.MoveTargetRotation is { } badRotation && !IsFinite(badRotation)) body.MoveTargetRotation = null;
         if (body.MoveTargetPosition is { } targetPosition)
         {
             jitter.Position = targetPosition.ToJitter();
