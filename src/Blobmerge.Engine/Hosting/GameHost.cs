@@ -73,6 +73,7 @@ public sealed class GameHost : IDisposable
     {
         World.Dispose();
         _preferencesFlush.Dispose();
-        Preferences.Save();
+        // The last try: a failure now is reported as lost changes, not as a save still to come.
+        Preferences.Store.Dispose();
     }
 }

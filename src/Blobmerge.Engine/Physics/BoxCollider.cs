@@ -21,7 +21,7 @@ public sealed class BoxCollider : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(
-        MathF.Max(MathF.Abs(_size.X * scale.X), MinimumSize),
-        MathF.Max(MathF.Abs(_size.Y * scale.Y), MinimumSize),
-        MathF.Max(MathF.Abs(_size.Z * scale.Z), MinimumSize));
+        ShapeSize(MathF.Abs(_size.X * scale.X)),
+        ShapeSize(MathF.Abs(_size.Y * scale.Y)),
+        ShapeSize(MathF.Abs(_size.Z * scale.Z)));
 }

@@ -64,8 +64,10 @@ public sealed class CapsuleCollider : Collider
             2 => (MathF.Abs(scale.Z), MaxAbs(scale.X, scale.Y)),
             _ => (MathF.Abs(scale.Y), MaxAbs(scale.X, scale.Z)),
         };
-        var radius = MathF.Max(MathF.Abs(_radius) * across, MinimumSize);
-        var length = MathF.Max(MathF.Abs(_height) * along - 2 * radius, 0);
+        var radius = ShapeSize(MathF.Abs(_radius) * across);
+        // The straight part may be 0 (a sphere), never negative or not a number.
+        var length = MathF.Abs(_height) * along - 2 * radius;
+        length = length > 0 ? MathF.Min(length, MaximumSize) : 0;
         return new CapsuleShape(radius, length);
     }
 }

@@ -146,4 +146,13 @@ public abstract class Collider : Component
 
     /// <summary>Sizes below this make the shape degenerate; Jitter refuses them.</summary>
     internal const float MinimumSize = 1e-4f;
+
+    /// <summary>Sizes above this are beyond anything a level holds and lose all precision in the solver.</summary>
+    internal const float MaximumSize = 1e6f;
+
+    /// <summary>
+    /// A size Jitter accepts: at least <see cref="MinimumSize"/> (a collider under an object scaled to 0 while a
+    /// blob is born or removed), at most <see cref="MaximumSize"/>, and the minimum for a value that is not a number.
+    /// </summary>
+    internal static float ShapeSize(float size) => size >= MinimumSize ? MathF.Min(size, MaximumSize) : MinimumSize;
 }

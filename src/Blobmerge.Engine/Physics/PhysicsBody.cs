@@ -58,6 +58,9 @@ internal sealed class PhysicsBody
     /// <summary>Linear velocity just before the last step, for impact speeds.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 
+    /// <summary>True until the first step after the body became dynamic, the one in which Jitter applies no gravity.</summary>
+    public bool GravityMissing { get; set; }
+
     /// <summary>Step length the damping was last computed for; NaN forces a recomputation.</summary>
     public float DampedStep { get; set; } = float.NaN;
 

@@ -75,9 +75,10 @@ public sealed partial class PhysicsWorld
     {
         var body = collider.Body;
         if (body == null || _disposed) return;
+        var shape = BuildShape(collider, body);
         body.Body.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
-        collider.Shape = BuildShape(collider, body);
-        body.Body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        collider.Shape = shape;
+        body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ApplyMass(body);
     }
 
@@ -112,6 +113,8 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            // Jitter leaves gravity out of the first step after a body turns dynamic; PrepareDynamic adds it.
+            if (jitter.MotionType != MotionType.Dynamic) body.GravityMissing = true;
             jitter.MotionType = MotionType.Dynamic;
             ApplyMass(body);
             jitter.SetActivationState(true);
@@ -142,13 +145,14 @@ public sealed partial class PhysicsWorld
     internal static void Teleport(PhysicsBody body)
     {
         var transform = body.Transform;
+        body.SyncedVersion = transform.Version;
         var position = transform.Position;
         var rotation = transform.Rotation;
+        if (!IsFinite(position, rotation)) return;
         body.Body.Position = position.ToJitter();
         body.Body.Orientation = rotation.ToJitter();
         body.RestPosition = position;
         body.RestRotation = rotation;
-        body.SyncedVersion = transform.Version;
         body.MoveTargetPosition = null;
         body.MoveTargetRotation = null;
         if (body.IsDynamic) body.Body.SetActivationState(true);
@@ -233,6 +237,7 @@ public sealed partial class PhysicsWorld
         for (var t = transform.Parent; t != null; t = t.Parent) depth++;
         var body = new PhysicsBody(jitter, transform, owner, depth);
         if (owner == null) jitter.MotionType = MotionType.Static;
+        else body.GravityMissing = true;
         jitter.Friction = DefaultFriction;
         Teleport(body);
         var index = _bodies.Count;
@@ -277,6 +282,12 @@ public sealed partial class PhysicsWorld
         offset = Vector3.Transform(transform.TransformPoint(collider.Center) - body.Transform.Position, inverse);
         rotation = Quaternion.Normalize(inverse * transform.Rotation * collider.ShapeRotation);
         scale = transform.LossyScale;
+        // Jitter refuses a shape placed at a point that is not a number; the size is made safe by the collider.
+        if (!IsFinite(offset, rotation))
+        {
+            offset = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
     }
 
     /// <summary>
@@ -315,33 +326,45 @@ public sealed partial class PhysicsWorld
     private void Sync(float deltaTime)
     {
         var stepping = deltaTime > 0;
+        var gravity = Gravity;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            var transform = body.Transform;
-            if (transform.Version != body.SyncedVersion)
-            {
-                body.SyncedVersion = transform.Version;
-                var position = transform.Position;
-                var rotation = transform.Rotation;
-                body.Body.Position = position.ToJitter();
-                body.Body.Orientation = rotation.ToJitter();
-                if (body.IsKinematic) body.KinematicMoving = true;
-                else
-                {
-                    body.RestPosition = position;
-                    body.RestRotation = rotation;
-                    if (body.IsDynamic) body.Body.SetActivationState(true);
-                }
-            }
+            if (body.Transform.Version != body.SyncedVersion) PushPose(body);
             CheckShapes(body);
             if (!stepping) continue;
-            if (body.IsDynamic) PrepareDynamic(body, deltaTime);
+            if (body.IsDynamic) PrepareDynamic(body, deltaTime, gravity);
             else if (body.IsKinematic) PrepareKinematic(body, deltaTime);
             else body.VelocityBeforeStep = Vector3.Zero;
         }
         if (_moved.Count > 0) PlaceMovedColliders();
     }
+
+    /// <summary>Moves a body to where its transform went since the last sync.</summary>
+    private static void PushPose(PhysicsBody body)
+    {
+        var transform = body.Transform;
+        body.SyncedVersion = transform.Version;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        // A transform that game code made non-finite leaves its body where it last was.
+        if (!IsFinite(position, rotation)) return;
+        body.Body.Position = position.ToJitter();
+        body.Body.Orientation = rotation.ToJitter();
+        if (body.IsKinematic) body.KinematicMoving = true;
+        else
+        {
+            body.RestPosition = position;
+            body.RestRotation = rotation;
+            if (body.IsDynamic) body.Body.SetActivationState(true);
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    private static bool IsFinite(Vector3 position, Quaternion rotation) => IsFinite(position) && IsFinite(rotation);
 
     private void PlaceMovedColliders()
     {
@@ -355,7 +378,12 @@ public sealed partial class PhysicsWorld
         _moved.Clear();
     }
 
-    private static void PrepareDynamic(PhysicsBody body, float deltaTime)
+    private static Vector3 FreeLinearAxes(MotionAxes allowed) => new(
+        (allowed & MotionAxes.LinearX) != 0 ? 1 : 0,
+        (allowed & MotionAxes.LinearY) != 0 ? 1 : 0,
+        (allowed & MotionAxes.LinearZ) != 0 ? 1 : 0);
+
+    private static void PrepareDynamic(PhysicsBody body, float deltaTime, Vector3 gravity)
     {
         var jitter = body.Body;
         var owner = body.Owner!;
@@ -365,19 +393,28 @@ public sealed partial class PhysicsWorld
             jitter.Damping = (MathF.Min(owner.Drag * deltaTime, 1), MathF.Min(owner.AngularDrag * deltaTime, 1));
         }
         var velocity = jitter.Velocity.ToNumerics();
-        if (body.PendingAcceleration != Vector3.Zero || body.PendingVelocityChange != Vector3.Zero)
+        var change = body.PendingAcceleration * deltaTime + body.PendingVelocityChange;
+        if (body.GravityMissing)
         {
-            velocity += body.PendingAcceleration * deltaTime + body.PendingVelocityChange;
-            jitter.Velocity = velocity.ToJitter();
-            body.PendingAcceleration = Vector3.Zero;
-            body.PendingVelocityChange = Vector3.Zero;
+            body.GravityMissing = false;
+            if (jitter.AffectedByGravity) change += gravity * deltaTime * FreeLinearAxes(jitter.AllowedMotion);
         }
+        // A force that is not a number would poison the whole island it touches.
+        if (change != Vector3.Zero && IsFinite(velocity + change))
+        {
+            velocity += change;
+            jitter.Velocity = velocity.ToJitter();
+        }
+        body.PendingAcceleration = Vector3.Zero;
+        body.PendingVelocityChange = Vector3.Zero;
         body.VelocityBeforeStep = velocity;
     }
 
     private static void PrepareKinematic(PhysicsBody body, float deltaTime)
     {
         var jitter = body.Body;
+        if (body.MoveTargetPosition is { } badPosition && !IsFinite(badPosition)) body.MoveTargetPosition = null;
+        if (body.MoveTargetRotation is { } badRotation && !IsFinite(badRotation)) body.MoveTargetRotation = null;
         if (body.MoveTargetPosition is { } targetPosition)
         {
             jitter.Position = targetPosition.ToJitter();

@@ -20,5 +20,5 @@ public sealed class SphereCollider : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
-        => new SphereShape(MathF.Max(MathF.Abs(_radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z), MinimumSize));
+        => new SphereShape(ShapeSize(MathF.Abs(_radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z)));
 }

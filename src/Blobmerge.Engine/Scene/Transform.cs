@@ -15,6 +15,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    // True when this transform or one above it has a scale of 0 on some axis: the world matrix has no inverse.
+    private bool _flattened;
     private bool _dirty;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -71,13 +73,7 @@ public sealed class Transform
         get { Refresh(); return _localToWorld.Translation; }
         set
         {
-            if (Parent == null)
-            {
-                LocalPosition = value;
-                return;
-            }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
         }
     }
 
@@ -149,7 +145,12 @@ public sealed class Transform
         }
     }
 
-    private static float Div(float a, float b) => b == 0 ? a : a / b;
+    // Under a zero (or vanishing) parent scale any local scale looks the same: keep the world one.
+    private static float Div(float a, float b)
+    {
+        var quotient = a / b;
+        return float.IsFinite(quotient) ? quotient : a;
+    }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
@@ -195,10 +196,35 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
 
+    /// <summary>
+    /// The local point that lands on <paramref name="worldPoint"/>. Under a scale of 0 on some axis (blobs are
+    /// born and removed at size 0) there is none; then the local value along that axis is taken as 0, so the
+    /// result stays finite.
+    /// </summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
+        var toWorld = LocalToWorld;
+        if (!_flattened && Matrix4x4.Invert(toWorld, out var inverse))
+        {
+            var local = Vector3.Transform(worldPoint, inverse);
+            if (float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z)) return local;
+        }
+        return UndoChain(worldPoint);
+    }
+
+    // Undoes each level in turn instead of inverting the product; exact while every scale is usable.
+    private Vector3 UndoChain(Vector3 worldPoint)
+    {
+        var inParent = Parent == null ? worldPoint : Parent.UndoChain(worldPoint);
+        var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Conjugate(_localRotation));
+        return new Vector3(Unscale(unrotated.X, _localScale.X), Unscale(unrotated.Y, _localScale.Y), Unscale(unrotated.Z, _localScale.Z));
+    }
+
+    // Along an axis scaled to 0 every local value lands on the same world point; 0 is the smallest of them.
+    private static float Unscale(float value, float scale)
+    {
+        var local = value / scale;
+        return float.IsFinite(local) ? local : 0f;
     }
 
     /// <summary>Rotates a direction from local to world space (scale ignored).</summary>
@@ -236,6 +262,7 @@ public sealed class Transform
     {
         if (!_dirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        _flattened = _localScale.X == 0 || _localScale.Y == 0 || _localScale.Z == 0;
         if (Parent == null)
         {
             _localToWorld = local;
@@ -245,6 +272,7 @@ public sealed class Transform
         {
             _localToWorld = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _flattened |= Parent._flattened;
         }
         _dirty = false;
     }

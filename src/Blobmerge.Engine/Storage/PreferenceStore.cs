@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Blobmerge.Engine.Scene;
@@ -9,7 +10,10 @@ namespace Blobmerge.Engine.Storage;
 /// Preferences kept in memory and, when a file path is given, in one JSON file. Writes land in
 /// memory at once; <see cref="Flush"/> replaces the file atomically (temporary file beside it,
 /// flushed to disk, renamed over the old one) when something changed since the last flush.
-/// A damaged or unreadable file is moved aside, the store starts empty and one warning is logged.
+/// A damaged file is moved aside with one warning: values of the wrong type are dropped one by one and the
+/// rest are kept (and written back at once); a file that cannot be read at all leaves the store empty.
+/// A save that fails keeps the changes in memory and is tried again at the end of later frames, after a
+/// pause that grows from <see cref="FirstRetryDelay"/> to <see cref="LongestRetryDelay"/> seconds of real time.
 /// Main thread only.
 /// </summary>
 /// <remarks>
@@ -25,6 +29,12 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Order of the end-of-frame flush: after the other end-of-frame systems, which may still write.</summary>
     public const int FlushOrder = 1000;
 
+    /// <summary>Real seconds before the first try after a failed save; each further failure doubles the pause.</summary>
+    public const double FirstRetryDelay = 0.25;
+
+    /// <summary>Longest pause between two tries of a save that keeps failing.</summary>
+    public const double LongestRetryDelay = 4;
+
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
@@ -38,18 +48,16 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly string? _tempPath;
-    private readonly Action _frameFlush;
     private int _version;
     private int _savedVersion;
-    private int _failedVersion = -1;
-    private bool _writeFailing;
+    private double _retryDelay;
+    private double _retryWait;
     private bool _damagedInPlace;
     private string _damageReason = "";
 
     /// <summary>A store backed by the file at <paramref name="filePath"/> (read now if it exists), or in memory only when null.</summary>
     public PreferenceStore(string? filePath)
     {
-        _frameFlush = FlushIfChangedSinceLastTry;
         if (filePath == null) return;
         FilePath = Path.GetFullPath(filePath);
         _tempPath = FilePath + ".tmp";
@@ -61,6 +69,12 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>True when something changed since the last successful flush.</summary>
     public bool IsDirty => _version != _savedVersion;
+
+    /// <summary>Tries to save that failed in a row since the last save that worked; 0 while saving works.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>True while the latest try to save failed: the changes since then live in memory only.</summary>
+    public bool IsSaveFailing => FailedSaves > 0;
 
     /// <summary>Opens the store kept in <paramref name="folder"/>/preferences.json; the folder is created on the first write.</summary>
     public static PreferenceStore Open(string folder) => new(Path.Combine(folder, FileName));
@@ -128,10 +142,49 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Writes the file now if anything changed since the last flush. A failed write is logged as an
-    /// error, leaves the previous file as it was, and keeps the changes pending for the next flush.
+    /// Writes the file now if anything changed since the last flush. A failed write leaves the previous
+    /// file as it was and keeps the changes in memory; the first failure in a row is logged as an error,
+    /// and the attached store tries again after a growing pause.
     /// </summary>
-    public void Flush()
+    public void Flush() => TrySave(atExit: false);
+
+    /// <summary>
+    /// Flushes at the end of every frame of <paramref name="world"/> in which something changed, and
+    /// once more when the world is disposed. Dispose the result to stop the per-frame flush.
+    /// </summary>
+    public IDisposable AttachTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.GetOrAddService(_ => new FlushAtWorldEnd()).Add(this);
+        var clock = world.Clock;
+        return world.AddSystem(WorldPhase.EndOfFrame, () => FlushWhenDue(clock.UnscaledDeltaTime), FlushOrder);
+    }
+
+    /// <summary>Flushes pending changes for the last time (call at exit); a failure now says what is lost.</summary>
+    public void Dispose() => TrySave(atExit: true);
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == entry) return;
+        _values[key] = entry;
+        _version++;
+    }
+
+    // Real time, so that a save also comes through while the game is paused.
+    private void FlushWhenDue(float realSeconds)
+    {
+        if (!IsDirty) return;
+        if (IsSaveFailing)
+        {
+            _retryWait -= realSeconds;
+            // A little slack, so that frames which add up to the pause are not a frame late through rounding.
+            if (_retryWait > 1e-6) return;
+        }
+        TrySave(atExit: false);
+    }
+
+    private void TrySave(bool atExit)
     {
         if (!IsDirty) return;
         if (FilePath == null)
@@ -146,71 +199,69 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _failedVersion = version;
-            if (!_writeFailing) Log.Error($"Could not save preferences to {FilePath}: {e.Message}. Changes are kept in memory and saved with the next change or at exit.");
-            _writeFailing = true;
+            OnSaveFailed(e.Message, atExit);
             return;
         }
         _savedVersion = version;
-        if (_writeFailing) Log.Info($"Preferences saved to {FilePath} again.");
-        _writeFailing = false;
+        if (IsSaveFailing) Log.Info($"Preferences saved to {FilePath} again, after {FailedSaves} failed {(FailedSaves == 1 ? "try" : "tries")}.");
+        FailedSaves = 0;
     }
 
-    /// <summary>
-    /// Flushes at the end of every frame of <paramref name="world"/> in which something changed, and
-    /// once more when the world is disposed. Dispose the result to stop the per-frame flush.
-    /// </summary>
-    public IDisposable AttachTo(World world)
+    private void OnSaveFailed(string reason, bool atExit)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        world.GetOrAddService(_ => new FlushAtWorldEnd()).Add(this);
-        return world.AddSystem(WorldPhase.EndOfFrame, _frameFlush, FlushOrder);
-    }
-
-    /// <summary>Flushes pending changes (call at exit).</summary>
-    public void Dispose() => Flush();
-
-    private void Set(string key, Entry entry)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == entry) return;
-        _values[key] = entry;
-        _version++;
-    }
-
-    // A write that failed is retried on the next change, not every frame.
-    private void FlushIfChangedSinceLastTry()
-    {
-        if (_version != _savedVersion && _version != _failedVersion) Flush();
+        FailedSaves++;
+        _retryDelay = FailedSaves == 1 ? FirstRetryDelay : Math.Min(_retryDelay * 2, LongestRetryDelay);
+        _retryWait = _retryDelay;
+        if (atExit)
+        {
+            Log.Error($"Could not save preferences to {FilePath} at exit: {reason}. The changes since the last save are lost.");
+        }
+        else if (FailedSaves == 1)
+        {
+            Log.Error($"Could not save preferences to {FilePath}: {reason}. The changes are kept in memory and saving is tried again, "
+                + $"after pauses growing from {FirstRetryDelay.ToString(CultureInfo.InvariantCulture)} s to {LongestRetryDelay.ToString(CultureInfo.InvariantCulture)} s, until it works.");
+        }
     }
 
     private void Read()
     {
         var path = FilePath!;
         if (!File.Exists(path)) return;
-        string? problem;
+        var dropped = new List<string>();
+        string? unreadable;
         try
         {
-            problem = Parse(File.ReadAllBytes(path), _values);
+            unreadable = Parse(File.ReadAllBytes(path), _values, dropped);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            unreadable = e.Message;
         }
-        if (problem == null) return;
-        _values.Clear();
+        if (unreadable == null && dropped.Count == 0) return;
+        if (unreadable != null) _values.Clear();
+        var problem = unreadable ?? DroppedList(dropped);
+        var outcome = _values.Count == 0 ? "started with default preferences" : $"kept the other {_values.Count} preferences";
         _damageReason = problem;
+        // The file is set aside, so what was kept must reach a sound file at the next save.
+        if (_values.Count > 0) _version++;
         try
         {
             var aside = MoveAside(path);
-            Log.Warning($"Preferences file {path} is damaged ({problem}); kept it as {aside} and started with default preferences.");
+            Log.Warning($"Preferences file {path} is damaged ({problem}); kept it as {aside} and {outcome}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never write over the damaged file: saving moves it aside first or fails.
             _damagedInPlace = true;
-            Log.Warning($"Preferences file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); started with default preferences and will not write over it.");
+            Log.Warning($"Preferences file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); {outcome} and will not write over it.");
         }
+    }
+
+    private static string DroppedList(List<string> dropped)
+    {
+        const int shown = 10;
+        var list = string.Join(", ", dropped.Take(shown));
+        return dropped.Count > shown ? $"dropped {list} and {dropped.Count - shown} more" : $"dropped {list}";
     }
 
     /// <summary>Renames the file to the first free "name.damaged-N"; returns the new path.</summary>
@@ -317,8 +368,11 @@ public sealed class PreferenceStore : IDisposable
         writer.WriteEndObject();
     }
 
-    /// <summary>Fills <paramref name="values"/> from the file's bytes; returns what is wrong, or null.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, Entry> values)
+    /// <summary>
+    /// Fills <paramref name="values"/> from the file's bytes, leaving out every value that cannot be used and
+    /// naming it in <paramref name="dropped"/>; returns why the file cannot be read at all, or null.
+    /// </summary>
+    private static string? Parse(byte[] bytes, Dictionary<string, Entry> values, List<string> dropped)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
@@ -335,7 +389,9 @@ public sealed class PreferenceStore : IDisposable
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            var sections = new HashSet<string>(StringComparer.Ordinal);
+            // A key written twice is dropped altogether: neither copy can be trusted over the other.
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var twice = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
                 var kind = section.Name switch
@@ -345,13 +401,31 @@ public sealed class PreferenceStore : IDisposable
                     StringsSection => Kind.String,
                     _ => (Kind?)null,
                 };
-                if (kind == null) return $"unknown section '{section.Name}'";
-                if (!sections.Add(section.Name)) return $"section '{section.Name}' appears twice";
-                if (section.Value.ValueKind != JsonValueKind.Object) return $"section '{section.Name}' is not an object";
+                if (kind == null)
+                {
+                    dropped.Add($"unknown section '{section.Name}'");
+                    continue;
+                }
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    dropped.Add($"section '{section.Name}' (not an object)");
+                    continue;
+                }
                 foreach (var item in section.Value.EnumerateObject())
                 {
-                    if (!TryReadEntry(kind.Value, item.Value, out var entry)) return $"'{item.Name}' in '{section.Name}' is not a valid {section.Name[..^1]}";
-                    if (!values.TryAdd(item.Name, entry)) return $"key '{item.Name}' appears twice";
+                    if (!seen.Add(item.Name))
+                    {
+                        values.Remove(item.Name);
+                        if (twice.Add(item.Name)) dropped.Add($"'{item.Name}' (written twice)");
+                    }
+                    else if (!TryReadEntry(kind.Value, item.Value, out var entry))
+                    {
+                        dropped.Add($"'{item.Name}' (not a valid {section.Name[..^1]})");
+                    }
+                    else
+                    {
+                        values.Add(item.Name, entry);
+                    }
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
@@ -129,14 +130,19 @@ public partial class Damageable : Component
         ResetHP();
     }
 
+    /// <summary>
+    /// Takes <paramref name="value"/> hit points under the team rule. A negative damage counts as 0: healing goes
+    /// through <see cref="Heal"/> and its own team rule. The sum saturates, so no damage wraps round.
+    /// </summary>
     public virtual void DealDamage(int value, Team team, IDamageParameter[] damageParameters)
     {
         ArgumentNullException.ThrowIfNull(damageParameters);
         if (IsImmortal) return;
         if (team != Team.Neitral && team == _team) return;
+        if (value < 0) value = 0;
         if (CurrentTeam == Team.Enemy) SoundPlayer.PlaySoundFx("EnemyHit");
         for (var i = 0; i < _damagablesEffects.Length; i++) _damagablesEffects[i].TakeDamage(value, team, damageParameters);
-        HP -= value;
+        HP = Saturating.Subtract(HP, value);
         if (HP != 0 || !IsAlive) return;
         if (CurrentTeam == Team.Enemy)
         {
@@ -149,12 +155,12 @@ public partial class Damageable : Component
         _isAlive = false;
     }
 
-    /// <summary>Heals only for the unit's own team.</summary>
+    /// <summary>Heals only for the unit's own team, up to <see cref="MAXHp"/>; a negative heal takes nothing.</summary>
     public virtual void Heal(int value, Team team)
     {
         if (team != _team) return;
         OnHeal?.Invoke(value);
-        HP += value;
+        if (value > 0) HP = Saturating.Add(HP, value);
     }
 
     /// <summary>Back to full hit points and alive, without events.</summary>

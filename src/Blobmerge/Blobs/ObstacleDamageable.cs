@@ -39,7 +39,7 @@ public sealed class ObstacleDamageable : BlopAttackTarget
     public override void DestroyAttack()
     {
         if (_damageable == null) return;
-        _damageable.DealDamage(_damageable.HP + 1, Damageable.Team.Neitral, s_noParameters);
+        _damageable.DealDamage(Saturating.Add(_damageable.HP, 1), Damageable.Team.Neitral, s_noParameters);
         CheckBroken();
     }
 

@@ -21,7 +21,7 @@ public sealed class InGameEarnedCurrency : ExtendedMono
 
     protected override void OnEnable()
     {
-        _onChanged ??= different => _count += different;
+        _onChanged ??= different => _count = Saturating.Add(_count, different);
         if (ObservedCurrency != null) ObservedCurrency.CountChanged += _onChanged;
         EventManager.Add(GameStatesEM.EndGame, ResetEarned).AddTo(_eventDisposal);
     }

@@ -53,6 +53,63 @@ public class DynamicsTests
         Assert.Equal("exit Ball", floorLog.Lines[^1]);
     }
 
+    public enum FreshBody
+    {
+        Created,
+        TurnedDynamic,
+        Reenabled,
+    }
+
+    [Theory]
+    [InlineData(FreshBody.Created)]
+    [InlineData(FreshBody.TurnedDynamic)]
+    [InlineData(FreshBody.Reenabled)]
+    public void A_body_falls_from_its_first_step_as_a_dynamic_body(FreshBody how)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var physics = PhysicsWorld.Of(world);
+        physics.Gravity = new Vector3(0, -9.81f, 0);
+        Bodies.Steps(world, 1);
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 10, 0));
+        if (how == FreshBody.TurnedDynamic)
+        {
+            ball.IsKinematic = true;
+            Bodies.Steps(world, 3);
+            ball.IsKinematic = false;
+        }
+        else if (how == FreshBody.Reenabled)
+        {
+            Bodies.Steps(world, 3);
+            ball.Enabled = false;
+            ball.Enabled = true;
+        }
+
+        world.StepPhysics();
+
+        var dt = world.Clock.FixedDeltaTime;
+        Assert.Equal(-9.81f * dt, ball.Velocity.Y, 1e-5f);
+        world.StepPhysics();
+        Assert.Equal(-9.81f * dt * 2, ball.Velocity.Y, 1e-5f);
+    }
+
+    [Fact]
+    public void The_first_step_gravity_respects_a_frozen_axis_and_a_body_without_gravity()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var frozen = Bodies.Dynamic("Frozen", new Vector3(0, 10, 0));
+        frozen.Constraints = RigidbodyConstraints.FreezePositionY;
+        var floating = Bodies.Dynamic("Floating", new Vector3(5, 10, 0));
+        floating.UseGravity = false;
+
+        world.StepPhysics();
+
+        Assert.Equal(Vector3.Zero, frozen.Velocity);
+        Assert.Equal(Vector3.Zero, floating.Velocity);
+        Assert.Equal(10f, frozen.Position.Y);
+    }
+
     [Fact]
     public void A_listener_added_during_a_contact_hears_an_enter_first()
     {
@@ -81,9 +138,8 @@ public class DynamicsTests
         for (var i = 0; i < 10; i++) world.Step(1f / 60);
         Assert.Equal(new Vector3(0, 10, 0), ball.Transform.Position);
 
-        // Jitter turns gravity into velocity at the end of a step, for the next one: the first step keeps still.
         for (var i = 0; i < 6; i++) physics.Simulate(0.1f);
-        Assert.Equal(-5f, ball.Velocity.Z, 0.01f);
+        Assert.Equal(-6f, ball.Velocity.Z, 0.01f);
         Assert.True(ball.Transform.Position.Z < -1);
         Assert.False(world.AutoSimulation);
     }

@@ -233,6 +233,96 @@ public class TransformTests
         Assert.Null(parent.Find("none"));
     }
 
+    public enum Placement
+    {
+        WorldPositionSet,
+        SetParentKeepingWorldPose,
+        InstantiateAtWorldPoint,
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, Placement.WorldPositionSet)]
+    [InlineData(1, 0, 1, Placement.WorldPositionSet)]
+    [InlineData(0, 1, 1, Placement.WorldPositionSet)]
+    [InlineData(0, 0, 0, Placement.SetParentKeepingWorldPose)]
+    [InlineData(1, 0, 1, Placement.SetParentKeepingWorldPose)]
+    [InlineData(0, 1, 1, Placement.SetParentKeepingWorldPose)]
+    [InlineData(0, 0, 0, Placement.InstantiateAtWorldPoint)]
+    [InlineData(1, 0, 1, Placement.InstantiateAtWorldPoint)]
+    [InlineData(0, 1, 1, Placement.InstantiateAtWorldPoint)]
+    public void A_child_placed_under_a_parent_scaled_to_zero_keeps_a_finite_pose(float x, float y, float z, Placement placement)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var parentScale = new Vector3(x, y, z);
+        var grandparent = new SceneObject("grandparent").Transform;
+        grandparent.Position = new Vector3(2, 0, 0);
+        grandparent.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        var parent = new SceneObject("blob").Transform;
+        parent.SetParent(grandparent, false);
+        parent.LocalPosition = new Vector3(1, 1, 1);
+        parent.LocalScale = parentScale;
+        var target = new Vector3(-4, 5, 6);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+
+        Transform child;
+        switch (placement)
+        {
+            case Placement.WorldPositionSet:
+                child = new SceneObject("child").Transform;
+                child.SetParent(parent, false);
+                child.LocalPosition = new Vector3(3, 3, 3);
+                child.Position = target;
+                break;
+            case Placement.SetParentKeepingWorldPose:
+                child = new SceneObject("child").Transform;
+                child.SetPositionAndRotation(target, rotation);
+                child.SetParent(parent);
+                break;
+            default:
+                child = world.Instantiate(SceneObject.CreateTemplate("template"), target, rotation, parent).Transform;
+                break;
+        }
+
+        AssertFinite(child.LocalPosition);
+        AssertFinite(child.LocalScale);
+        AssertFinite(child.Position);
+        // Along the axes that kept their size the child lands where it was asked to; along a flat one, on the parent.
+        var expected = new Vector3(x == 0 ? parent.Position.X : target.X, y == 0 ? parent.Position.Y : target.Y, z == 0 ? parent.Position.Z : target.Z);
+        AssertNear(expected, child.Position);
+
+        parent.LocalScale = Vector3.One;
+        AssertFinite(child.Position);
+        AssertFinite(child.LossyScale);
+    }
+
+    [Fact]
+    public void A_point_is_brought_back_exactly_through_a_chain_of_rotated_unevenly_scaled_parents()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var top = new SceneObject("top").Transform;
+        top.Position = new Vector3(1, 2, 3);
+        top.EulerAngles = new Vector3(10, 70, 30);
+        top.LocalScale = new Vector3(2, 0.5f, 3);
+        var middle = new SceneObject("middle").Transform;
+        middle.SetParent(top, false);
+        middle.LocalPosition = new Vector3(-1, 0.5f, 2);
+        middle.EulerAngles = new Vector3(45, 0, 15);
+        middle.LocalScale = new Vector3(0.25f, 4, 1);
+        var leaf = new SceneObject("leaf").Transform;
+        leaf.SetParent(middle, false);
+
+        var target = new Vector3(7, -3, 0.5f);
+        leaf.Position = target;
+
+        AssertNear(target, leaf.Position, 1e-3f);
+        AssertNear(leaf.LocalPosition, middle.InverseTransformPoint(middle.TransformPoint(leaf.LocalPosition)), 1e-3f);
+    }
+
+    private static void AssertFinite(Vector3 v)
+        => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"not finite: {v}");
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 

@@ -189,14 +189,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
-    [InlineData("{\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"ints\":{\"a\":99999999999}}")]
-    [InlineData("{\"floats\":{\"a\":\"fast\"}}")]
-    [InlineData("{\"strings\":{\"a\":3}}")]
-    [InlineData("{\"ints\":{\"a\":1},\"strings\":{\"a\":\"1\"}}")]
-    [InlineData("{\"colours\":{}}")]
-    public void A_damaged_file_is_kept_aside_and_the_store_starts_with_defaults(string content)
+    [InlineData("{\"ints\":{\"a\":1}")]
+    public void An_unreadable_file_is_kept_aside_and_the_store_starts_with_defaults(string content)
     {
         File.WriteAllText(PrefsPath, content);
 
@@ -211,6 +205,62 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(PrefsPath, line, StringComparison.Ordinal);
         Assert.Contains("damaged-1", line, StringComparison.Ordinal);
         Assert.Contains("default", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"ints\":{\"LevelIndex\":\"abc\"}", "LevelIndex")]
+    [InlineData("\"ints\":{\"LevelIndex\":{\"level\":3}}", "LevelIndex")]
+    [InlineData("\"ints\":{\"LevelIndex\":99999999999}", "LevelIndex")]
+    [InlineData("\"ints\":{\"LevelIndex\":-2147483649}", "LevelIndex")]
+    [InlineData("\"ints\":{\"LevelIndex\":1.5}", "LevelIndex")]
+    [InlineData("\"ints\":{\"LevelIndex\":null}", "LevelIndex")]
+    [InlineData("\"ints\":{\"LevelIndex\":[3]}", "LevelIndex")]
+    [InlineData("\"floats\":{\"Volume\":\"loud\"}", "Volume")]
+    [InlineData("\"floats\":{\"Volume\":1e300}", "Volume")]
+    [InlineData("\"strings\":{\"Skin\":7}", "Skin")]
+    [InlineData("\"strings\":{\"Skin\":\"a\"},\"floats\":{\"Skin\":1}", "Skin")]
+    [InlineData("\"floats\":[0.5]", "floats")]
+    [InlineData("\"colours\":{\"Sky\":1}", "colours")]
+    public void A_damaged_value_loses_only_its_key_and_the_rest_of_the_progress_is_kept(string damaged, string dropped)
+    {
+        var content = "{\"ints\":{\"Currency.Coins\":2147483647,\"RealLevelIndex\":41}," + damaged + ",\"strings\":{\"PlaysCount\":\"12\"}}";
+        File.WriteAllText(PrefsPath, content);
+        using var world = new World();
+
+        var store = PreferenceStore.Open(_folder.Root);
+        store.AttachTo(world);
+
+        Assert.False(store.HasKey(dropped));
+        Assert.Equal(int.MaxValue, store.GetInt("Currency.Coins", 0));
+        Assert.Equal(41, store.GetInt("RealLevelIndex", 0));
+        Assert.Equal("12", store.GetString("PlaysCount", ""));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".damaged-1"));
+        var line = Assert.Single(_log);
+        Assert.StartsWith("[warning] ", line, StringComparison.Ordinal);
+        Assert.Contains($"'{dropped}'", line, StringComparison.Ordinal);
+        Assert.Contains("damaged-1", line, StringComparison.Ordinal);
+        Assert.Contains("kept the other", line, StringComparison.Ordinal);
+
+        // What was kept is written back to a sound file at once, without waiting for a change.
+        world.Step(1f / 60);
+        var reopened = PreferenceStore.Open(_folder.Root);
+        Assert.Equal(int.MaxValue, reopened.GetInt("Currency.Coins", 0));
+        Assert.Equal("12", reopened.GetString("PlaysCount", ""));
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void Many_damaged_values_are_named_in_one_warning()
+    {
+        var bad = string.Join(",", Enumerable.Range(0, 15).Select(i => $"\"k{i}\":\"x\""));
+        File.WriteAllText(PrefsPath, "{\"ints\":{" + bad + ",\"good\":1}}");
+
+        var store = PreferenceStore.Open(_folder.Root);
+
+        Assert.Equal(1, store.GetInt("good", 0));
+        var line = Assert.Single(_log);
+        Assert.Contains("'k0'", line, StringComparison.Ordinal);
+        Assert.Contains("and 5 more", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -244,14 +294,84 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.True(store.IsDirty);
+        Assert.True(store.IsSaveFailing);
+        Assert.Equal(2, store.FailedSaves);
         var line = Assert.Single(_log);
         Assert.StartsWith("[error] ", line, StringComparison.Ordinal);
+        Assert.Contains("kept in memory", line, StringComparison.Ordinal);
+        Assert.Contains("tried again", line, StringComparison.Ordinal);
 
         File.Delete(blocker);
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.False(store.IsSaveFailing);
         Assert.Equal(2, PreferenceStore.Open(blocker).GetInt("a", 0));
+        Assert.Equal(2, _log.Count);
         Assert.StartsWith("[info] ", _log[^1], StringComparison.Ordinal);
+        Assert.Contains("again", _log[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_save_is_tried_again_after_growing_pauses_of_real_time_until_it_works()
+    {
+        using var world = new World();
+        // Paused: the retries run on real time, not on game time.
+        world.Clock.TimeScale = 0;
+        var blocker = _folder.Write("profile", "not a folder");
+        var store = PreferenceStore.Open(blocker);
+        store.AttachTo(world);
+        store.SetInt("Currency.Coins", 120);
+
+        var triedAt = new List<int>();
+        for (var frame = 1; frame <= 60 * 16; frame++)
+        {
+            var before = store.FailedSaves;
+            world.Step(1f / 60);
+            if (store.FailedSaves != before) triedAt.Add(frame);
+            // Changes in the meantime do not hurry the next try.
+            if (frame % 7 == 0) store.SetInt("frames", frame);
+        }
+
+        var pauses = triedAt.Zip(triedAt.Skip(1), (a, b) => (b - a) / 60.0).ToArray();
+        Assert.Equal([0.25, 0.5, 1, 2, 4, 4, 4], pauses.Take(7));
+        Assert.Equal(1, triedAt[0]);
+        Assert.Single(_log);
+
+        // Once the way is clear, the next try writes everything kept in memory and says so once.
+        File.Delete(blocker);
+        var framesToSave = 0;
+        while (store.IsDirty && framesToSave < 60 * 5)
+        {
+            world.Step(1f / 60);
+            framesToSave++;
+        }
+        Assert.False(store.IsSaveFailing);
+        Assert.InRange(framesToSave, 1, 60 * 4);
+        var reopened = PreferenceStore.Open(blocker);
+        Assert.Equal(120, reopened.GetInt("Currency.Coins", 0));
+        Assert.Equal(store.GetInt("frames", 0), reopened.GetInt("frames", -1));
+        Assert.Equal(2, _log.Count);
+        Assert.StartsWith("[info] ", _log[1], StringComparison.Ordinal);
+
+        store.SetInt("Currency.Coins", 130);
+        world.Step(1f / 60);
+        Assert.Equal(130, PreferenceStore.Open(blocker).GetInt("Currency.Coins", 0));
+        Assert.Equal(2, _log.Count);
+    }
+
+    [Fact]
+    public void A_save_that_fails_at_exit_says_the_changes_are_lost()
+    {
+        var blocker = _folder.Write("profile", "not a folder");
+        var store = PreferenceStore.Open(blocker);
+        store.SetInt("a", 1);
+
+        store.Dispose();
+
+        var line = Assert.Single(_log);
+        Assert.StartsWith("[error] ", line, StringComparison.Ordinal);
+        Assert.Contains("lost", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("tried again", line, StringComparison.Ordinal);
     }
 
     [Fact]

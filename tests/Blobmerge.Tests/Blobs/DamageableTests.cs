@@ -92,6 +92,52 @@ public sealed class DamageableTests : IDisposable
         Assert.Equal(5, unit.HP);
     }
 
+    public enum Change
+    {
+        Heal,
+        Damage,
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, Change.Heal, int.MaxValue, int.MaxValue, true)]
+    [InlineData(int.MaxValue, 1, Change.Heal, int.MaxValue, int.MaxValue, true)]
+    [InlineData(10, 5, Change.Heal, int.MaxValue, 10, true)]
+    [InlineData(10, 5, Change.Heal, int.MinValue, 5, true)]
+    [InlineData(10, 5, Change.Heal, -3, 5, true)]
+    [InlineData(10, 5, Change.Damage, int.MinValue, 5, true)]
+    [InlineData(10, 10, Change.Damage, -5, 10, true)]
+    [InlineData(int.MaxValue, int.MaxValue, Change.Damage, -1, int.MaxValue, true)]
+    [InlineData(int.MaxValue, int.MaxValue, Change.Damage, int.MaxValue, 0, false)]
+    [InlineData(10, 1, Change.Damage, int.MaxValue, 0, false)]
+    public void Hit_points_saturate_and_a_negative_amount_changes_nothing(int maxHp, int hp, Change change, int amount, int hpAfter, bool alive)
+    {
+        var unit = Unit(Damageable.Team.Player, maxHp);
+        unit.DealDamage(maxHp - hp, Damageable.Team.Enemy, NoParameters);
+        Assert.Equal(hp, unit.HP);
+        var lost = new List<int>();
+        unit.TakeDamage += lost.Add;
+
+        if (change == Change.Heal) unit.Heal(amount, Damageable.Team.Player);
+        else unit.DealDamage(amount, Damageable.Team.Enemy, NoParameters);
+
+        Assert.Equal(hpAfter, unit.HP);
+        Assert.Equal(alive, unit.IsAlive);
+        Assert.All(lost, l => Assert.True(l > 0));
+    }
+
+    [Fact]
+    public void An_obstacle_with_the_most_hit_points_there_are_still_breaks_when_destroyed()
+    {
+        var unit = Unit(Damageable.Team.Neitral, int.MaxValue);
+        var obstacle = unit.SceneObject.AddComponent<ObstacleDamageable>();
+
+        obstacle.DestroyAttack();
+
+        Assert.False(unit.IsAlive);
+        Assert.Equal(0, unit.HP);
+        Assert.True(obstacle.isDestroyed);
+    }
+
     [Fact]
     public void The_registry_lists_enabled_units_per_team_and_neutral_lists_players_first()
     {

@@ -89,6 +89,42 @@ public sealed class CurrencyTests
         Assert.Equal([change], _changes);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, true, int.MaxValue, int.MaxValue, 0)]
+    [InlineData(int.MaxValue, true, 1, int.MaxValue, 0)]
+    [InlineData(1, true, int.MaxValue, int.MaxValue, int.MaxValue - 1)]
+    [InlineData(2_000_000_000, true, 2_000_000_000, int.MaxValue, int.MaxValue - 2_000_000_000)]
+    [InlineData(5, true, int.MinValue, 0, -5)]
+    [InlineData(int.MaxValue, false, int.MaxValue, 0, -int.MaxValue)]
+    [InlineData(5, false, int.MinValue, int.MaxValue, int.MaxValue - 5)]
+    [InlineData(0, false, -1, 1, 1)]
+    public void Rewards_and_prices_never_wrap_the_stored_count(int balance, bool reward, int amount, int stored, int change)
+    {
+        var coins = Observed(new Currency { Name = "Coins" });
+        coins.Count = balance;
+        _changes.Clear();
+
+        if (reward) new CurrencyReward(coins, amount).TakeReward();
+        else new CurrencyPrice(coins, amount).Buy();
+
+        Assert.Equal(stored, coins.Count);
+        Assert.Equal(stored, Preferences.GetInt("Currency.Coins"));
+        Assert.Equal([change], _changes);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue, int.MaxValue, -1)]
+    public void A_runtime_currency_saturates_at_both_ends(int start, int reward, int expected)
+    {
+        var energy = new RuntimeCurrency { Name = "Energy", StartCount = start };
+
+        new CurrencyReward(energy, reward).TakeReward();
+
+        Assert.Equal(expected, energy.Count);
+    }
+
     [Fact]
     public void A_runtime_currency_lives_in_memory_only_and_has_no_bounds()
     {

@@ -1,3 +1,5 @@
+using Blobmerge.Core;
+
 namespace Blobmerge.Meta.Economy;
 
 /// <summary>Costs an amount of a currency.</summary>
@@ -22,6 +24,6 @@ public sealed class CurrencyPrice : IPrice
     public void Buy()
     {
         var currency = Paid;
-        currency.Count -= Count;
+        currency.Count = Saturating.Subtract(currency.Count, Count);
     }
 }

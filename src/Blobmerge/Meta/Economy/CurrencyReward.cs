@@ -1,3 +1,5 @@
+using Blobmerge.Core;
+
 namespace Blobmerge.Meta.Economy;
 
 /// <summary>
@@ -21,6 +23,6 @@ public sealed class CurrencyReward : IReward
     public void TakeReward()
     {
         var currency = Сurrency ?? throw new InvalidOperationException("A currency reward names no currency.");
-        currency.Count += Count;
+        currency.Count = Saturating.Add(currency.Count, Count);
     }
 }
