@@ -203,7 +203,7 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
         _savedVersion = version;
-        if (IsSaveFailing) Log.Info($"Preferences saved to {FilePath} again, after {FailedSaves} failed {(FailedSaves == 1 ? "try" : "tries")}.");
+        if (IsSaveFailing) Log.Warning($"Preferences saved to {FilePath} again, after {FailedSaves} failed {(FailedSaves == 1 ? "try" : "tries")}.");
         FailedSaves = 0;
     }
 

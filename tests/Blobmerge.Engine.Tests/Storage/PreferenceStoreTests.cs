@@ -307,7 +307,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.IsSaveFailing);
         Assert.Equal(2, PreferenceStore.Open(blocker).GetInt("a", 0));
         Assert.Equal(2, _log.Count);
-        Assert.StartsWith("[info] ", _log[^1], StringComparison.Ordinal);
+        Assert.StartsWith("[warning] ", _log[^1], StringComparison.Ordinal);
         Assert.Contains("again", _log[^1], StringComparison.Ordinal);
     }
 
@@ -351,7 +351,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(120, reopened.GetInt("Currency.Coins", 0));
         Assert.Equal(store.GetInt("frames", 0), reopened.GetInt("frames", -1));
         Assert.Equal(2, _log.Count);
-        Assert.StartsWith("[info] ", _log[1], StringComparison.Ordinal);
+        Assert.StartsWith("[warning] ", _log[1], StringComparison.Ordinal);
 
         store.SetInt("Currency.Coins", 130);
         world.Step(1f / 60);
