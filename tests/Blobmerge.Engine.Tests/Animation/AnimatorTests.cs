@@ -2,10 +2,11 @@ using System.Numerics;
 using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Animation;
 
-public sealed class AnimatorTests
+public sealed class AnimatorTests : EngineTest
 {
     private const float Frame = 1f / 60;
 
@@ -53,21 +54,19 @@ public sealed class AnimatorTests
     [Fact]
     public void Starts_in_the_default_state_and_follows_boolean_float_and_trigger_transitions()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var animator = NewAnimator(Controller());
         Assert.Equal("Idle", StateOf(animator));
 
         animator.SetBool("Walking", true);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal("Walk", StateOf(animator));
 
         animator.SetFloat("Speed", 3f);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal("Run", StateOf(animator));
 
         animator.SetTrigger("Shot");
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal("Shot", StateOf(animator));
         Assert.False(animator.GetTrigger("Shot"));
     }
@@ -77,13 +76,11 @@ public sealed class AnimatorTests
     [InlineData(1, "Range")]
     public void An_integer_condition_picks_the_attack_state(int mode, string expected)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var animator = NewAnimator(Controller());
 
         animator.SetInteger("Attack mode", mode);
         animator.SetTrigger("Attack");
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.Equal(expected, StateOf(animator));
         Assert.Equal(mode, animator.GetInteger("Attack mode"));
@@ -92,8 +89,6 @@ public sealed class AnimatorTests
     [Fact]
     public void A_trigger_waits_until_a_transition_uses_it()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var controller = new AnimatorController().AddTrigger("Go");
         var first = controller.AddState("First", new AnimationClip("first", 1f, isLooping: true));
         controller.AddState("Second", new AnimationClip("second", 1f, isLooping: true));
@@ -103,13 +98,13 @@ public sealed class AnimatorTests
         animator.Play("Second");
 
         animator.SetTrigger("Go");
-        StepFrames(world, 5);
+        StepFrames(World, 5);
         Assert.True(animator.GetTrigger("Go"));
 
         animator.Play("First");
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal("Third", StateOf(animator));
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal("Second", StateOf(animator));
         Assert.False(animator.GetTrigger("Go"));
     }
@@ -117,8 +112,6 @@ public sealed class AnimatorTests
     [Fact]
     public void A_held_condition_from_any_state_does_not_restart_its_own_state()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var controller = new AnimatorController().AddBool("Dead");
         controller.AddState("Idle", new AnimationClip("idle", 1f, isLooping: true));
         controller.AddState("Lose", new AnimationClip("lose", 2f));
@@ -126,7 +119,7 @@ public sealed class AnimatorTests
         var animator = NewAnimator(controller);
 
         animator.SetBool("Dead", true);
-        StepFrames(world, 31);
+        StepFrames(World, 31);
 
         Assert.Equal("Lose", StateOf(animator));
         Assert.Equal(0.25f, animator.GetCurrentStateInfo().NormalizedTime, 2);
@@ -135,33 +128,29 @@ public sealed class AnimatorTests
     [Fact]
     public void A_non_looping_clip_exits_to_the_default_state_or_its_own_exit_state()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var controller = Controller();
         var animator = NewAnimator(controller);
 
         animator.Play("Shot");
-        StepFrames(world, 29);
+        StepFrames(World, 29);
         Assert.Equal("Shot", StateOf(animator));
-        StepFrames(world, 2);
+        StepFrames(World, 2);
         Assert.Equal("Idle", StateOf(animator));
 
         controller.GetState("Shot")!.ExitState = "Run";
         animator.Play("Shot");
-        StepFrames(world, 31);
+        StepFrames(World, 31);
         Assert.Equal("Run", StateOf(animator));
     }
 
     [Fact]
     public void A_non_looping_default_state_holds_its_last_pose()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var controller = new AnimatorController();
         controller.AddState("Open", new AnimationClip("open", 0.3f).AddScaleKeys("", (0f, Vector3.Zero), (0.3f, Vector3.One)));
         var animator = NewAnimator(controller);
 
-        StepFrames(world, 40);
+        StepFrames(World, 40);
 
         var info = animator.GetCurrentStateInfo();
         Assert.Equal("Open", info.Name);
@@ -172,13 +161,11 @@ public sealed class AnimatorTests
     [Fact]
     public void Play_enters_a_state_at_a_normalised_time_and_ignores_unknown_states()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var animator = NewAnimator(Controller());
 
         animator.Play("Run", 0.5f);
         Assert.Equal(new AnimatorStateInfo("Run", 0.5f, 1f, true), animator.GetCurrentStateInfo());
-        StepFrames(world, 45);
+        StepFrames(World, 45);
         Assert.Equal(1.25f, animator.GetCurrentStateInfo().NormalizedTime, 3);
 
         animator.Play("Fly");
@@ -195,15 +182,13 @@ public sealed class AnimatorTests
     [InlineData(-1f, 1f, 0f)]
     public void Animator_and_state_speeds_scale_the_playback(float animatorSpeed, float stateSpeed, float expected)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var controller = Controller();
         controller.GetState("Run")!.Speed = stateSpeed;
         var animator = NewAnimator(controller);
         animator.Speed = animatorSpeed;
         animator.Play("Run");
 
-        StepFrames(world, 15);
+        StepFrames(World, 15);
 
         Assert.Equal(expected, animator.GetCurrentStateInfo().NormalizedTime, 3);
     }
@@ -211,32 +196,28 @@ public sealed class AnimatorTests
     [Fact]
     public void A_disabled_animator_keeps_its_place()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var animator = NewAnimator(Controller());
         animator.Play("Run");
-        StepFrames(world, 6);
+        StepFrames(World, 6);
 
         animator.Enabled = false;
-        StepFrames(world, 30);
+        StepFrames(World, 30);
         Assert.Equal(0.1f, animator.GetCurrentStateInfo().NormalizedTime, 3);
 
         animator.Enabled = true;
-        StepFrames(world, 6);
+        StepFrames(World, 6);
         Assert.Equal(0.2f, animator.GetCurrentStateInfo().NormalizedTime, 3);
     }
 
     [Fact]
     public void Unknown_parameters_and_parameters_of_another_type_are_ignored()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var animator = NewAnimator(Controller());
 
         animator.SetBool("Nope", true);
         animator.SetInteger("Walking", 1);
         animator.SetTrigger("Walking");
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.False(animator.HasParameter("Nope"));
         Assert.False(animator.GetBool("Walking"));
@@ -246,8 +227,6 @@ public sealed class AnimatorTests
     [Fact]
     public void Keyframes_pose_the_object_and_its_children()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var body = new SceneObject("Body");
         var arm = new SceneObject("Arm");
         arm.Transform.SetParent(body.Transform);
@@ -260,7 +239,7 @@ public sealed class AnimatorTests
         controller.AddState("Wave", clip);
         NewAnimator(controller, body);
 
-        StepFrames(world, 30);
+        StepFrames(World, 30);
 
         Assert.Equal(1f, arm.Transform.LocalPosition.Y, 3);
         Assert.Equal(45f, arm.Transform.LocalEulerAngles.Y, 1);
@@ -270,8 +249,6 @@ public sealed class AnimatorTests
     [Fact]
     public void A_sampler_callback_poses_what_keyframes_cannot()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var clip = new AnimationClip("bob", 2f, isLooping: true)
         {
             Sampler = (root, time, weight) => root.LocalPosition = new Vector3(0, time, 0),
@@ -280,7 +257,7 @@ public sealed class AnimatorTests
         controller.AddState("Bob", clip);
         var animator = NewAnimator(controller);
 
-        StepFrames(world, 150);
+        StepFrames(World, 150);
 
         Assert.Equal(0.5f, animator.Transform.LocalPosition.Y, 3);
     }
@@ -288,8 +265,6 @@ public sealed class AnimatorTests
     [Fact]
     public void Events_call_methods_by_name_and_callbacks_once_per_round()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("Boss");
         var listener = obj.AddComponent<EventListener>();
         var calls = new List<float>();
@@ -302,11 +277,11 @@ public sealed class AnimatorTests
         NewAnimator(controller, obj);
         obj.Transform.Position = new Vector3(7, 0, 0);
 
-        StepFrames(world, 40);
+        StepFrames(World, 40);
         Assert.Equal((1, 1), (listener.Starts, listener.Hits));
         Assert.Empty(calls);
 
-        StepFrames(world, 80);
+        StepFrames(World, 80);
         Assert.Equal((2, 2), (listener.Starts, listener.Hits));
         Assert.Equal([7f, 7f], calls);
     }
@@ -314,8 +289,6 @@ public sealed class AnimatorTests
     [Fact]
     public void An_event_that_plays_another_state_cuts_the_rest_of_the_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var controller = new AnimatorController();
         controller.AddState("Idle", new AnimationClip("idle", 1f, isLooping: true));
         var late = 0;
@@ -325,7 +298,7 @@ public sealed class AnimatorTests
         var animator = NewAnimator(controller);
         animator.Play("Jump");
 
-        StepFrames(world, 6);
+        StepFrames(World, 6);
 
         Assert.Equal("Idle", StateOf(animator));
         Assert.Equal(0, late);

@@ -2,18 +2,17 @@ using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Audio;
 
-public sealed class AudioClipTests : IDisposable
+public sealed class AudioClipTests : EngineTest
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "blobmerge-audio-" + Guid.NewGuid().ToString("N"));
 
-    public AudioClipTests() => StaticState.ResetAll();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        StaticState.ResetAll();
+        base.Dispose();
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 

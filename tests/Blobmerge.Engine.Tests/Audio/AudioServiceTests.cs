@@ -1,15 +1,15 @@
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Audio;
 
-public sealed class AudioServiceTests
+public sealed class AudioServiceTests : EngineTest
 {
     [Fact]
     public void Without_a_device_opened_everything_is_silent_and_nothing_is_said()
     {
-        StaticState.ResetAll();
         var lines = new List<string>();
         using var capture = Log.Capture(lines);
 
@@ -20,7 +20,6 @@ public sealed class AudioServiceTests
     [Fact]
     public void A_headless_run_says_once_that_it_is_silent()
     {
-        StaticState.ResetAll();
         var lines = new List<string>();
         using var capture = Log.Capture(lines);
 
@@ -35,7 +34,6 @@ public sealed class AudioServiceTests
     [Fact]
     public void Opening_the_device_either_gives_sound_or_says_once_why_not_with_the_sound_library_as_traces()
     {
-        StaticState.ResetAll();
         var lines = new List<(LogLevel Level, string Message, bool Trace)>();
         Log.Output = (level, message, trace) =>
         {

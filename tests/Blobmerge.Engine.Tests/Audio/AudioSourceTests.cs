@@ -1,11 +1,12 @@
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Audio;
 
 /// <summary>Sources without a sound device: the silent twin keeps time like real playback.</summary>
-public sealed class AudioSourceTests
+public sealed class AudioSourceTests : EngineTest
 {
     private const float Frame = 1f / 60;
 
@@ -19,30 +20,26 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_silent_clip_plays_for_its_length_and_then_ends()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
         source.Clip = HalfSecond();
 
         source.Play();
         Assert.True(source.IsPlaying);
-        StepFrames(world, 28);
+        StepFrames(World, 28);
         Assert.True(source.IsPlaying);
-        StepFrames(world, 4);
+        StepFrames(World, 4);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void Silent_playback_follows_the_unscaled_clock_like_a_real_device()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
         source.Clip = HalfSecond();
-        world.Clock.TimeScale = 0f;
+        World.Clock.TimeScale = 0f;
 
         source.Play();
-        StepFrames(world, 32);
+        StepFrames(World, 32);
 
         Assert.False(source.IsPlaying);
     }
@@ -50,20 +47,18 @@ public sealed class AudioSourceTests
     [Fact]
     public void A_loop_plays_until_stopped_and_finishes_its_round_when_looping_is_switched_off()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
         source.Clip = HalfSecond();
         source.Loop = true;
 
         source.Play();
-        StepFrames(world, 75);
+        StepFrames(World, 75);
         Assert.True(source.IsPlaying);
 
         source.Loop = false;
-        StepFrames(world, 10);
+        StepFrames(World, 10);
         Assert.True(source.IsPlaying);
-        StepFrames(world, 8);
+        StepFrames(World, 8);
         Assert.False(source.IsPlaying);
 
         source.Loop = true;
@@ -75,15 +70,13 @@ public sealed class AudioSourceTests
     [Fact]
     public void Muting_keeps_time_and_volume_stays_between_0_and_1()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
         source.Clip = HalfSecond();
         source.Mute = true;
         source.Volume = 3f;
 
         source.Play();
-        StepFrames(world, 10);
+        StepFrames(World, 10);
 
         Assert.True(source.IsPlaying);
         Assert.Equal(1f, source.Volume);
@@ -94,8 +87,6 @@ public sealed class AudioSourceTests
     [Fact]
     public void Nothing_plays_without_a_clip_or_while_disabled()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("Speaker");
         var source = obj.AddComponent<AudioSource>();
 
@@ -111,8 +102,6 @@ public sealed class AudioSourceTests
     [Fact]
     public void Disabling_the_object_or_changing_the_clip_stops_the_source()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("Speaker");
         var source = obj.AddComponent<AudioSource>();
         source.Clip = HalfSecond();
@@ -130,15 +119,13 @@ public sealed class AudioSourceTests
     [Fact]
     public void Play_on_awake_starts_the_clip_when_the_source_is_enabled()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("Music");
         var authored = template.AddComponent<AudioSource>();
         authored.Clip = HalfSecond();
         authored.PlayOnAwake = true;
         authored.Loop = true;
 
-        var copy = world.Instantiate(template).GetComponent<AudioSource>()!;
+        var copy = World.Instantiate(template).GetComponent<AudioSource>()!;
 
         Assert.True(copy.IsPlaying);
         Assert.True(copy.Loop);

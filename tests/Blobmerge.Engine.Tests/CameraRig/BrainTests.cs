@@ -3,35 +3,33 @@ using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.CameraRig;
 
-public sealed class BrainTests
+public sealed class BrainTests : EngineTest
 {
-    public BrainTests() => StaticState.ResetAll();
-
     [Fact]
     public void The_highest_priority_is_live_and_the_most_recently_enabled_wins_a_tie()
     {
-        using var world = new World();
         var brain = Rig.Brain(blendTime: 0);
         var low = Rig.Virtual("Low", new Vector3(1, 0, 0), priority: 5);
         var high = Rig.Virtual("High", new Vector3(2, 0, 0), priority: 20, fieldOfView: 40);
         var tie = Rig.Virtual("Tie", new Vector3(3, 0, 0), priority: 20);
 
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Assert.Same(tie, brain.ActiveVirtualCamera);
 
         high.Enabled = false;
         high.Enabled = true;
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Assert.Same(high, brain.ActiveVirtualCamera);
         Rig.Near(new Vector3(2, 0, 0), brain.Transform.Position);
         Assert.Equal(40f, brain.GetComponent<Camera>()!.FieldOfView);
 
         high.SceneObject.SetActive(false);
         tie.Priority = 1;
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Assert.Same(low, brain.ActiveVirtualCamera);
         Rig.Near(new Vector3(1, 0, 0), brain.Transform.Position);
     }
@@ -39,19 +37,18 @@ public sealed class BrainTests
     [Fact]
     public void A_priority_switch_blends_with_ease_in_and_out_over_the_blend_time()
     {
-        using var world = new World();
         var brain = Rig.Brain(blendTime: 1f);
         var from = Rig.Virtual("From", Vector3.Zero, fieldOfView: 40);
         var to = Rig.Virtual("To", new Vector3(10, 0, 0), priority: 0, fieldOfView: 80);
         to.Transform.EulerAngles = new Vector3(0, 90, 0);
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Assert.Same(from, brain.ActiveVirtualCamera);
 
         to.Priority = 50;
         var track = new List<float>();
         for (var i = 0; i < 60; i++)
         {
-            world.Step(Rig.Frame);
+            World.Step(Rig.Frame);
             track.Add(brain.Transform.Position.X);
             if (i == 14) Assert.InRange(brain.Transform.Position.X, 1.4f, 1.7f);
             if (i == 29)
@@ -73,38 +70,36 @@ public sealed class BrainTests
     [Fact]
     public void A_switch_during_a_blend_starts_from_the_picture_reached_so_far()
     {
-        using var world = new World();
         var brain = Rig.Brain(blendTime: 1f);
         var a = Rig.Virtual("A", Vector3.Zero);
         var b = Rig.Virtual("B", new Vector3(10, 0, 0), priority: 0);
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         b.Priority = 50;
-        Rig.Steps(world, 30);
+        Rig.Steps(World, 30);
         var reached = brain.Transform.Position;
 
         b.Priority = 0;
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Assert.Same(a, brain.ActiveVirtualCamera);
         Assert.True(Vector3.Distance(reached, brain.Transform.Position) < 0.05f, "no jump at the second switch");
 
-        Rig.Steps(world, 60);
+        Rig.Steps(World, 60);
         Rig.Near(Vector3.Zero, brain.Transform.Position);
     }
 
     [Fact]
     public void A_blend_time_of_zero_cuts_and_no_virtual_camera_leaves_the_camera_where_it_is()
     {
-        using var world = new World();
         var brain = Rig.Brain(blendTime: 0f);
         brain.Transform.Position = new Vector3(7, 7, 7);
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Rig.Near(new Vector3(7, 7, 7), brain.Transform.Position);
 
         var a = Rig.Virtual("A", Vector3.Zero);
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Rig.Near(Vector3.Zero, brain.Transform.Position);
         Rig.Virtual("B", new Vector3(4, 0, 0), priority: 11);
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Rig.Near(new Vector3(4, 0, 0), brain.Transform.Position);
 
         Assert.Throws<ArgumentOutOfRangeException>(() => brain.DefaultBlendTime = -1f);
@@ -114,7 +109,6 @@ public sealed class BrainTests
     [Fact]
     public void A_steady_rig_allocates_nothing_per_frame()
     {
-        using var world = new World();
         Rig.Brain();
         var target = Rig.Target("Target", Vector3.Zero);
         var camera = Rig.Virtual("Follower", Vector3.Zero);
@@ -122,13 +116,13 @@ public sealed class BrainTests
         camera.SceneObject.AddComponent<Transposer>();
         camera.SceneObject.AddComponent<Composer>();
         camera.SceneObject.AddComponent<PerlinNoise>();
-        Rig.Steps(world, 10);
+        Rig.Steps(World, 10);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
             target.Position += new Vector3(0, 0, 0.1f);
-            world.Step(Rig.Frame);
+            World.Step(Rig.Frame);
         }
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());

@@ -2,13 +2,12 @@ using System.Numerics;
 using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.CameraRig;
 
-public sealed class NoiseAndExtensionTests
+public sealed class NoiseAndExtensionTests : EngineTest
 {
-    public NoiseAndExtensionTests() => StaticState.ResetAll();
-
     private static List<(Vector3 Offset, Quaternion Turn)> Shake(int seed, float gain, int frames = 600)
     {
         StaticState.ResetAll();
@@ -91,7 +90,6 @@ public sealed class NoiseAndExtensionTests
     [Fact]
     public void Extensions_hear_every_stage_in_order_and_a_change_after_the_body_reaches_aim_and_transform()
     {
-        using var world = new World();
         var target = Rig.Target("Target", new Vector3(0, 0, 10));
         var camera = Rig.Virtual("Extended", Vector3.Zero);
         camera.Follow = target;
@@ -102,14 +100,14 @@ public sealed class NoiseAndExtensionTests
         var recorder = camera.SceneObject.AddComponent<Recorder>();
         recorder.RaiseAfterBody = 10;
 
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
 
         Assert.Equal(new[] { RigStage.Body, RigStage.Aim, RigStage.Noise, RigStage.Finalize }, recorder.Stages);
         Rig.Near(new Vector3(0, 10, 0), camera.Transform.Position);
         Rig.Near(Vector3.Normalize(new Vector3(0, -10, 10)), camera.Transform.Forward);
 
         recorder.Enabled = false;
-        world.Step(Rig.Frame);
+        World.Step(Rig.Frame);
         Assert.Equal(4, recorder.Stages.Count);
         Rig.Near(Vector3.Zero, camera.Transform.Position);
     }

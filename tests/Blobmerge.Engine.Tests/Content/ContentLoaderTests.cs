@@ -3,23 +3,27 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Tests.Storage;
+using Blobmerge.Engine.Tests.Support;
 using static Blobmerge.Engine.Tests.Content.ContentFixtures;
 
 namespace Blobmerge.Engine.Tests.Content;
 
-public sealed class ContentLoaderTests : IDisposable
+public sealed class ContentLoaderTests : EngineTest
 {
     private readonly TempFolder _root = new();
     private readonly ContentLoader _loader;
 
     public ContentLoaderTests()
     {
-        StaticState.ResetAll();
         ContentTypes.Register(typeof(ContentFixtures).Assembly);
         _loader = new ContentLoader(_root.Root);
     }
 
-    public void Dispose() => _root.Dispose();
+    public override void Dispose()
+    {
+        base.Dispose();
+        _root.Dispose();
+    }
 
     private T Parse<T>(string json) => Assert.IsType<T>(_loader.LoadFromJson(json, "Test.json"));
 

@@ -2,11 +2,12 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Tests.Storage;
+using Blobmerge.Engine.Tests.Support;
 using static Blobmerge.Engine.Tests.Content.ContentFixtures;
 
 namespace Blobmerge.Engine.Tests.Content;
 
-public sealed class TemplateReferenceTests : IDisposable
+public sealed class TemplateReferenceTests : EngineTest
 {
     private readonly TempFolder _root = new();
     private readonly ContentLoader _loader;
@@ -14,7 +15,6 @@ public sealed class TemplateReferenceTests : IDisposable
 
     public TemplateReferenceTests()
     {
-        StaticState.ResetAll();
         ContentTypes.Register(typeof(ContentFixtures).Assembly);
         _loader = new ContentLoader(_root.Root);
         TemplateRegistry.Register("Blob", () =>
@@ -26,7 +26,11 @@ public sealed class TemplateReferenceTests : IDisposable
         });
     }
 
-    public void Dispose() => _root.Dispose();
+    public override void Dispose()
+    {
+        base.Dispose();
+        _root.Dispose();
+    }
 
     [Fact]
     public void Template_names_resolve_to_the_one_template_built_on_first_use()
@@ -51,7 +55,6 @@ public sealed class TemplateReferenceTests : IDisposable
     [InlineData("""{ "$type": "TemplateHolder", "Prefab": "Live" }""", "Prefab: template 'Live' could not be built: Template 'Live' was built as a live object")]
     public void Template_faults_name_the_file_and_member(string json, string expected)
     {
-        using var world = new World();
         TemplateRegistry.Register("Live", () => new SceneObject("live"));
 
         var error = Assert.Throws<ContentException>(() => _loader.LoadFromJson(json, "Levels/One.json"));

@@ -3,10 +3,11 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Input;
 
-public class InputServiceTests
+public class InputServiceTests : EngineTest
 {
     private const float Frame = 1f / 60f;
 
@@ -21,15 +22,13 @@ public class InputServiceTests
     [Fact]
     public void A_press_is_pressed_for_one_frame_held_until_released_and_released_for_one_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var (input, source) = Setup(world);
+        var (input, source) = Setup(World);
         var frames = new List<string>();
-        world.AddSystem(WorldPhase.Frame, () => frames.Add($"{input.WasPointerPressed()}/{input.IsPointerHeld()}/{input.WasPointerReleased()}"));
+        World.AddSystem(WorldPhase.Frame, () => frames.Add($"{input.WasPointerPressed()}/{input.IsPointerHeld()}/{input.WasPointerReleased()}"));
 
         source.PressPointer(new Vector2(10, 20));
         source.ReleasePointer();
-        for (var i = 0; i < 4; i++) world.Step(Frame);
+        for (var i = 0; i < 4; i++) World.Step(Frame);
 
         Assert.Equal(new[] { "True/True/False", "False/False/True", "False/False/False", "False/False/False" }, frames);
         Assert.Equal(new Vector2(10, 20), input.PointerPosition);
@@ -39,9 +38,7 @@ public class InputServiceTests
     [Fact]
     public void Queued_input_waits_for_the_next_frame_and_a_move_behind_a_press_lands_a_frame_later()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var (input, source) = Setup(world);
+        var (input, source) = Setup(World);
 
         source.PressPointer(new Vector2(10, 10));
         source.MovePointer(new Vector2(30, 10));
@@ -49,12 +46,12 @@ public class InputServiceTests
         source.PressKey(Key.A);
         Assert.False(input.IsPointerHeld());
 
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(new Vector2(10, 10), input.PointerPosition);
         Assert.True(input.WasPointerPressed());
         Assert.False(input.IsKeyHeld(Key.A));
 
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(new Vector2(50, 10), input.PointerPosition);
         Assert.Equal(new Vector2(40, 0), input.PointerDelta);
         Assert.True(input.WasKeyPressed(Key.A));
@@ -64,18 +61,16 @@ public class InputServiceTests
     [Fact]
     public void Several_keys_change_in_one_frame_but_the_same_key_twice_needs_two()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var (input, source) = Setup(world);
+        var (input, source) = Setup(World);
 
         source.PressKey(Key.A);
         source.PressKey(Key.LeftShift);
         source.ReleaseKey(Key.A);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.True(input.WasKeyPressed(Key.A));
         Assert.True(input.IsKeyHeld(Key.LeftShift));
 
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.True(input.WasKeyReleased(Key.A));
         Assert.False(input.IsKeyHeld(Key.A));
         Assert.True(input.IsKeyHeld(Key.LeftShift));
@@ -85,28 +80,26 @@ public class InputServiceTests
     [Fact]
     public void Named_buttons_follow_their_keys()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var (input, source) = Setup(world);
+        var (input, source) = Setup(World);
         input.MapButton("Fire", Key.Space, Key.LeftControl);
 
         source.PressKey(Key.Escape);
         source.PressKey(Key.KeypadEnter);
         source.PressKey(Key.Space);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.True(input.WasButtonPressed("Cancel"));
         Assert.True(input.WasButtonPressed("Submit"));
         Assert.True(input.IsButtonHeld("Fire"));
 
         source.PressKey(Key.LeftControl);
         source.ReleaseKey(Key.Space);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.False(input.WasButtonPressed("Fire"));
         Assert.False(input.WasButtonReleased("Fire"));
         Assert.True(input.IsButtonHeld("Fire"));
 
         source.ReleaseKey(Key.LeftControl);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.True(input.WasButtonReleased("Fire"));
         Assert.Throws<ArgumentException>(() => input.IsButtonHeld("Nope"));
     }
@@ -114,14 +107,12 @@ public class InputServiceTests
     [Fact]
     public void Leaving_the_game_area_keeps_the_button_held()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var (input, source) = Setup(world);
+        var (input, source) = Setup(World);
 
         source.PressPointer(new Vector2(5, 5));
-        world.Step(Frame);
+        World.Step(Frame);
         source.RemovePointer();
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.False(input.HasPointer);
         Assert.True(input.IsPointerHeld());

@@ -2,10 +2,11 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Navigation;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Navigation;
 
-public sealed class NavGridTests
+public sealed class NavGridTests : EngineTest
 {
     /// <summary>A 20 x 20 floor of 1-unit cells from (-10, 0, -10) to (10, 0, 10).</summary>
     private static NavGrid Floor() => new(new Vector3(-10, 0, -10), 1f, 20, 20);
@@ -96,8 +97,6 @@ public sealed class NavGridTests
     [Fact]
     public void An_agent_plans_from_its_position_over_the_world_floor_without_moving()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var agent = new SceneObject("Enemy").AddComponent<NavAgent>();
         agent.Transform.Position = new Vector3(-6, 0, 0);
         var path = new NavPath();
@@ -106,7 +105,7 @@ public sealed class NavGridTests
 
         var grid = Floor();
         grid.AddObstacle(new Vector3(0, 0, -2), new Vector3(2, 1, 16));
-        NavSurface.Of(world).Grid = grid;
+        NavSurface.Of(World).Grid = grid;
         Assert.True(agent.CalculatePath(new Vector3(6, 0, 0), path));
         Assert.Equal(new Vector3(-6, 0, 0), path.Corners[0]);
 

@@ -4,10 +4,11 @@ using Blobmerge.Engine.Particles;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Particles;
 
-public sealed class ParticleSystemTests
+public sealed class ParticleSystemTests : EngineTest
 {
     private const float Frame = 1f / 60;
 
@@ -31,32 +32,28 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Bursts_fire_at_their_time_in_every_cycle_and_the_rate_fills_in_between()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.Duration = 1f;
         system.Bursts = [new ParticleBurst(0f, 10), new ParticleBurst(0.5f, 5)];
 
         system.Play();
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(10, system.ParticleCount);
-        StepFrames(world, 30);
+        StepFrames(World, 30);
         Assert.Equal(15, system.ParticleCount);
-        StepFrames(world, 30);
+        StepFrames(World, 30);
         Assert.Equal(25, system.ParticleCount);
 
         system.Clear();
         system.Bursts.Clear();
         system.RateOverTime = 30f;
-        StepFrames(world, 60);
+        StepFrames(World, 60);
         Assert.Equal(30, system.ParticleCount);
     }
 
     [Fact]
     public void Particles_die_when_their_lifetime_runs_out_and_a_finished_system_stops_playing()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.Looping = false;
         system.Duration = 0.25f;
@@ -64,12 +61,12 @@ public sealed class ParticleSystemTests
         system.Bursts = [new ParticleBurst(0f, 8)];
 
         system.Play();
-        StepFrames(world, 20);
+        StepFrames(World, 20);
         Assert.Equal(8, system.ParticleCount);
         Assert.False(system.IsEmitting);
         Assert.True(system.IsPlaying);
 
-        StepFrames(world, 12);
+        StepFrames(World, 12);
         Assert.Equal(0, system.ParticleCount);
         Assert.False(system.IsPlaying);
         Assert.False(system.IsRunning);
@@ -78,13 +75,11 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Gravity_pulls_particles_down_by_its_modifier()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.GravityModifier = 0.5f;
         system.Emit(1);
 
-        StepFrames(world, 60);
+        StepFrames(World, 60);
 
         var particles = new Particle[4];
         Assert.Equal(1, system.GetParticles(particles));
@@ -95,8 +90,6 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Particles_bounce_off_the_floor_and_report_each_hit()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.Transform.Position = new Vector3(0, 1, 0);
         system.GravityModifier = 1f;
@@ -107,7 +100,7 @@ public sealed class ParticleSystemTests
         system.Collided += hits.Add;
         system.Emit(1);
 
-        StepFrames(world, 24);
+        StepFrames(World, 24);
 
         var hit = Assert.Single(hits);
         Assert.Same(system, hit.System);
@@ -123,8 +116,6 @@ public sealed class ParticleSystemTests
     [Fact]
     public void A_bounce_can_take_the_whole_life_of_a_particle()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.StartSpeed = 3f;
         system.Shape = ParticleShape.Cone;
@@ -136,7 +127,7 @@ public sealed class ParticleSystemTests
         system.LifetimeLoss = 1f;
         system.Emit(3);
 
-        StepFrames(world, 20);
+        StepFrames(World, 20);
 
         Assert.Equal(0, system.ParticleCount);
     }
@@ -144,8 +135,6 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Live_particles_can_be_read_changed_and_written_back()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.Transform.Position = new Vector3(10, 0, 0);
         system.Emit(3);
@@ -164,8 +153,6 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Start_values_set_before_play_shape_the_particles_and_change_over_their_life()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.StartColor = Color.Red;
         system.StartSize = new ParticleRange(2f, 2f);
@@ -175,7 +162,7 @@ public sealed class ParticleSystemTests
         system.Bursts = [new ParticleBurst(0f, 1)];
 
         system.Play();
-        StepFrames(world, 31);
+        StepFrames(World, 31);
 
         var billboard = system.Billboards[0];
         Assert.Equal(1f, billboard.Size, 2);
@@ -187,8 +174,6 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Local_particles_follow_the_emitter_and_world_particles_stay_behind()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var local = Quiet("Local");
         var inWorld = Quiet("World");
         inWorld.SimulationSpace = SimulationSpace.World;
@@ -197,7 +182,7 @@ public sealed class ParticleSystemTests
 
         local.Transform.Position = new Vector3(0, 0, 5);
         inWorld.Transform.Position = new Vector3(0, 0, 5);
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.Equal(new Vector3(0, 0, 5), local.Billboards[0].Position);
         Assert.Equal(Vector3.Zero, inWorld.Billboards[0].Position);
@@ -209,8 +194,6 @@ public sealed class ParticleSystemTests
     [InlineData(ParticleShape.Cone)]
     public void Shapes_emit_from_their_volume_at_the_start_speed(ParticleShape shape)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.Shape = shape;
         system.ShapeRadius = 2f;
@@ -236,16 +219,14 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Stopping_ends_emission_and_clearing_or_disabling_removes_the_particles()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.RateOverTime = 60f;
         system.Play();
-        StepFrames(world, 10);
+        StepFrames(World, 10);
 
         system.Stop();
         var count = system.ParticleCount;
-        StepFrames(world, 10);
+        StepFrames(World, 10);
         Assert.Equal(count, system.ParticleCount);
         Assert.False(system.IsPlaying);
         Assert.True(system.IsRunning);
@@ -257,8 +238,6 @@ public sealed class ParticleSystemTests
     [Fact]
     public void The_emission_cap_drops_particles_beyond_it()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.MaxParticles = 5;
 
@@ -270,11 +249,9 @@ public sealed class ParticleSystemTests
     [Fact]
     public void An_enabled_system_is_listed_for_drawing_and_plays_on_awake()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("Effect");
         var system = obj.AddComponent<ParticleSystem>();
-        var sources = Renderables.Of(world).BillboardSources;
+        var sources = Renderables.Of(World).BillboardSources;
 
         Assert.Contains(system, sources);
         Assert.True(system.IsPlaying);
@@ -310,8 +287,6 @@ public sealed class ParticleSystemTests
     [Fact]
     public void A_fixed_seed_replays_the_same_particles_on_every_play()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = Quiet();
         system.Shape = ParticleShape.Sphere;
         system.AutoRandomSeed = false;

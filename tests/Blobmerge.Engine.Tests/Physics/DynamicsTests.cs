@@ -2,23 +2,22 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Physics;
 
-public class DynamicsTests
+public class DynamicsTests : EngineTest
 {
     [Fact]
     public void A_dynamic_sphere_falls_and_comes_to_rest_on_a_box_floor()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Floor();
         var ball = Bodies.Dynamic("Ball", new Vector3(0, 3, 0));
 
-        for (var i = 0; i < 30; i++) world.Step(1f / 60);
+        for (var i = 0; i < 30; i++) World.Step(1f / 60);
         Assert.InRange(ball.Transform.Position.Y, 0.6f, 2.9f);
 
-        for (var i = 0; i < 150; i++) world.Step(1f / 60);
+        for (var i = 0; i < 150; i++) World.Step(1f / 60);
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
         Assert.True(ball.Velocity.Length() < 0.1f);
         Assert.Equal(ball.Position, ball.Transform.Position);
@@ -27,14 +26,12 @@ public class DynamicsTests
     [Fact]
     public void Landing_reports_a_collision_with_the_contact_point_to_both_sides()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var floor = Bodies.Floor();
         var floorLog = floor.AddComponent<PhysicsLog>();
         var ball = Bodies.Dynamic("Ball", new Vector3(1, 2, 0));
         var ballLog = ball.SceneObject.AddComponent<PhysicsLog>();
 
-        Bodies.Steps(world, 60);
+        Bodies.Steps(World, 60);
 
         var landing = ballLog.Collisions[0];
         Assert.Equal(("enter", "Floor"), (landing.Kind, landing.Other));
@@ -48,7 +45,7 @@ public class DynamicsTests
         Assert.Contains("stay Floor", ballLog.Lines);
 
         ball.Position = new Vector3(1, 5, 0);
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.Equal("exit Floor", ballLog.Lines[^1]);
         Assert.Equal("exit Ball", floorLog.Lines[^1]);
     }
@@ -113,14 +110,12 @@ public class DynamicsTests
     [Fact]
     public void A_listener_added_during_a_contact_hears_an_enter_first()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Floor();
         var ball = Bodies.Dynamic("Ball", new Vector3(0, 0.5f, 0));
-        Bodies.Steps(world, 10);
+        Bodies.Steps(World, 10);
 
         var log = ball.SceneObject.AddComponent<PhysicsLog>();
-        Bodies.Steps(world, 2);
+        Bodies.Steps(World, 2);
 
         Assert.Equal(["enter Floor", "stay Floor"], log.Lines);
     }
@@ -128,46 +123,40 @@ public class DynamicsTests
     [Fact]
     public void With_automatic_simulation_off_only_manual_steps_move_bodies()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var ball = Bodies.Dynamic("Ball", new Vector3(0, 10, 0));
-        var physics = PhysicsWorld.Of(world);
+        var physics = PhysicsWorld.Of(World);
         physics.AutoSimulation = false;
         physics.Gravity = new Vector3(0, 0, -10);
 
-        for (var i = 0; i < 10; i++) world.Step(1f / 60);
+        for (var i = 0; i < 10; i++) World.Step(1f / 60);
         Assert.Equal(new Vector3(0, 10, 0), ball.Transform.Position);
 
         for (var i = 0; i < 6; i++) physics.Simulate(0.1f);
         Assert.Equal(-6f, ball.Velocity.Z, 0.01f);
         Assert.True(ball.Transform.Position.Z < -1);
-        Assert.False(world.AutoSimulation);
+        Assert.False(World.AutoSimulation);
     }
 
     [Fact]
     public void A_physics_step_cannot_be_started_from_a_physics_callback()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
-        zone.AddComponent<PhysicsLog>().OnEnter = _ => PhysicsWorld.Of(world).Simulate(0.02f);
+        zone.AddComponent<PhysicsLog>().OnEnter = _ => PhysicsWorld.Of(World).Simulate(0.02f);
         Bodies.Sphere("Visitor", Vector3.Zero);
 
-        Assert.Throws<InvalidOperationException>(world.StepPhysics);
-        world.StepPhysics();
+        Assert.Throws<InvalidOperationException>(World.StepPhysics);
+        World.StepPhysics();
     }
 
     [Fact]
     public void Ignored_layers_pass_through_each_other()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Floor(layer: 8);
         var ball = Bodies.Dynamic("Ball", new Vector3(0, 1, 0));
         ball.SceneObject.Layer = 9;
-        PhysicsWorld.Of(world).IgnoreLayerCollision(9, 8);
+        PhysicsWorld.Of(World).IgnoreLayerCollision(9, 8);
 
-        Bodies.Steps(world, 50);
+        Bodies.Steps(World, 50);
 
         Assert.True(ball.Position.Y < -1);
     }
@@ -175,8 +164,6 @@ public class DynamicsTests
     [Fact]
     public void A_kinematic_body_moved_with_MovePosition_pushes_a_dynamic_one_and_is_not_pushed_back()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Floor();
         var ball = Bodies.Dynamic("Ball", new Vector3(0, 0.5f, 0));
         var pusher = Bodies.Box("Pusher", new Vector3(-2, 0.5f, 0), Vector3.One).AddComponent<Rigidbody>();
@@ -185,7 +172,7 @@ public class DynamicsTests
         for (var i = 1; i <= 50; i++)
         {
             pusher.MovePosition(new Vector3(-2 + i * 0.05f, 0.5f, 0));
-            world.StepPhysics();
+            World.StepPhysics();
         }
 
         Assert.Equal(new Vector3(0.5f, 0.5f, 0), pusher.Transform.Position);
@@ -195,15 +182,13 @@ public class DynamicsTests
     [Fact]
     public void A_kinematic_body_follows_its_tweened_transform_and_keeps_still_otherwise()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var mover = Bodies.Box("Mover", Vector3.Zero, Vector3.One).AddComponent<Rigidbody>();
         mover.IsKinematic = true;
 
         mover.Transform.Position = new Vector3(0, 0, 1);
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.Equal(new Vector3(0, 0, 1), mover.Position);
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.Equal(new Vector3(0, 0, 1), mover.Position);
         Assert.Equal(Vector3.Zero, mover.Velocity);
     }
@@ -211,14 +196,12 @@ public class DynamicsTests
     [Fact]
     public void Forces_impulses_drag_and_frozen_axes_act_as_described()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var pushed = Bodies.Dynamic("Pushed", new Vector3(0, 10, 0));
         pushed.UseGravity = false;
         pushed.Mass = 2;
         pushed.AddImpulse(new Vector3(4, 0, 0));
         pushed.AddForce(new Vector3(0, 0, 100));
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.Equal(2f, pushed.Velocity.X, 0.01f);
         Assert.Equal(100f / 2 * 0.02f, pushed.Velocity.Z, 0.01f);
 
@@ -229,7 +212,7 @@ public class DynamicsTests
         dragged.UseGravity = false;
         dragged.Drag = 5;
         dragged.Velocity = new Vector3(0, 0, 10);
-        Bodies.Steps(world, 25);
+        Bodies.Steps(World, 25);
 
         Assert.Equal(5f, frozen.Position.X, 0.001f);
         Assert.True(frozen.Position.Y < 9.5f);
@@ -239,8 +222,6 @@ public class DynamicsTests
     [Fact]
     public void Colliders_on_children_move_with_the_rigid_body_and_scale_with_their_transforms()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Floor();
         var root = new SceneObject("Root");
         root.Transform.Position = new Vector3(0, 3, 0);
@@ -251,21 +232,19 @@ public class DynamicsTests
         foot.Transform.LocalScale = new Vector3(2, 2, 2);
         body.Constraints = RigidbodyConstraints.FreezeRotation;
 
-        Bodies.Steps(world, 150);
+        Bodies.Steps(World, 150);
 
         Assert.Same(body, foot.GetComponent<SphereCollider>()!.AttachedRigidbody);
         Assert.InRange(foot.Transform.Position.Y, 0.45f, 0.55f);
         Assert.InRange(root.Transform.Position.Y, 1.45f, 1.55f);
-        Assert.Equal(1, PhysicsWorld.Of(world).BodyCount - 1);
+        Assert.Equal(1, PhysicsWorld.Of(World).BodyCount - 1);
     }
 
     [Fact]
     public void A_collider_added_before_its_rigid_body_joins_the_body_and_leaves_it_when_the_body_goes()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = Bodies.Sphere("Ball", new Vector3(0, 5, 0));
-        var physics = PhysicsWorld.Of(world);
+        var physics = PhysicsWorld.Of(World);
         Assert.Null(obj.GetComponent<SphereCollider>()!.AttachedRigidbody);
 
         var body = obj.AddComponent<Rigidbody>();
@@ -275,15 +254,13 @@ public class DynamicsTests
         body.Enabled = false;
         Assert.Null(obj.GetComponent<SphereCollider>()!.AttachedRigidbody);
         Assert.Equal(1, physics.BodyCount);
-        Bodies.Steps(world, 10);
+        Bodies.Steps(World, 10);
         Assert.Equal(5f, obj.Transform.Position.Y);
     }
 
     [Fact]
     public void A_copied_template_keeps_its_authored_physics_settings()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("Crate");
         var box = template.AddComponent<BoxCollider>();
         box.Size = new Vector3(2, 1, 1);
@@ -292,13 +269,13 @@ public class DynamicsTests
         templateBody.Mass = 3;
         templateBody.IsKinematic = true;
 
-        var copy = world.Instantiate(template, new Vector3(0, 2, 0), Quaternion.Identity);
+        var copy = World.Instantiate(template, new Vector3(0, 2, 0), Quaternion.Identity);
 
         var body = copy.GetComponent<Rigidbody>()!;
         Assert.Equal((3f, true), (body.Mass, body.IsKinematic));
         Assert.Equal(new Vector3(2, 1, 1), copy.GetComponent<BoxCollider>()!.Size);
         Assert.Same(box.Material, copy.GetComponent<BoxCollider>()!.Material);
-        Assert.True(PhysicsWorld.Of(world).Raycast(new Vector3(0.9f, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsWorld.Of(World).Raycast(new Vector3(0.9f, 5, 0), -Vector3.UnitY, out var hit));
         Assert.Equal(2.5f, hit.Point.Y, 0.01f);
     }
 

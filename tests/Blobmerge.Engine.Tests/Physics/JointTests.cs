@@ -2,10 +2,11 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Physics;
 
-public class JointTests
+public class JointTests : EngineTest
 {
     private static (Rigidbody Arm, CharacterJoint Joint) Hang(float swing, bool connectToBody)
     {
@@ -32,15 +33,13 @@ public class JointTests
     [InlineData(45f, true)]
     public void A_character_joint_keeps_the_body_on_its_anchor_and_within_its_swing_limits(float limit, bool connectToBody)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var (arm, joint) = Hang(limit, connectToBody);
 
         var widest = 0f;
         var farthest = 0f;
         for (var i = 0; i < 150; i++)
         {
-            world.StepPhysics();
+            World.StepPhysics();
             widest = MathF.Max(widest, joint.CurrentSwing);
             var hinge = arm.Transform.TransformPoint(joint.Anchor);
             farthest = MathF.Max(farthest, Vector3.Distance(hinge, new Vector3(0, 5, 0)));
@@ -55,20 +54,18 @@ public class JointTests
     [Fact]
     public void A_joint_lets_go_when_its_body_leaves_and_holds_again_when_it_returns()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var (arm, joint) = Hang(30, true);
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.True(joint.IsConnected);
 
-        var shoulder = world.Find("Shoulder")!;
+        var shoulder = World.Find("Shoulder")!;
         shoulder.SetActive(false);
         Assert.False(joint.IsConnected);
-        Bodies.Steps(world, 25);
+        Bodies.Steps(World, 25);
         Assert.True(arm.Position.Y < 3.5f);
 
         shoulder.SetActive(true);
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.True(joint.IsConnected);
     }
 }

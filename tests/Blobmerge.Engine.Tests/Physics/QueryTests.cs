@@ -2,11 +2,12 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using PhysicsApi = Blobmerge.Engine.Physics.Physics;
 
 namespace Blobmerge.Engine.Tests.Physics;
 
-public class QueryTests
+public class QueryTests : EngineTest
 {
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
     {
@@ -24,8 +25,6 @@ public class QueryTests
     [InlineData(0, float.PositiveInfinity, false)]
     public void A_ray_hits_only_layers_in_its_mask_within_its_length(int mask, float maxDistance, bool hits)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("Wall", new Vector3(0, 0, 10), Vector3.One, layer: 8);
 
         var found = PhysicsApi.Raycast(Vector3.Zero, new Vector3(0, 0, 2), out var hit, maxDistance, mask);
@@ -42,8 +41,6 @@ public class QueryTests
     [Fact]
     public void The_default_mask_skips_the_ignore_raycast_layer_and_a_ray_skips_the_collider_it_starts_in()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("Hidden", new Vector3(0, 0, 3), Vector3.One, layer: 2);
         Bodies.Box("Start", Vector3.Zero, Vector3.One);
         Bodies.Box("Far", new Vector3(0, 0, 6), Vector3.One);
@@ -57,8 +54,6 @@ public class QueryTests
     [Fact]
     public void RaycastAll_lists_every_hit_nearest_first_and_the_list_form_reuses_the_caller_list()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("C", new Vector3(0, 0, 9), Vector3.One);
         Bodies.Box("A", new Vector3(0, 0, 3), Vector3.One);
         Bodies.Box("B", new Vector3(0, 0, 6), Vector3.One);
@@ -78,8 +73,6 @@ public class QueryTests
     [InlineData(QueryTriggerInteraction.UseGlobal, true, "Zone")]
     public void Triggers_are_hit_as_the_query_asks(QueryTriggerInteraction triggers, bool hitTriggersGlobally, string expected)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("Zone", new Vector3(0, 0, 3), Vector3.One, trigger: true);
         Bodies.Box("Wall", new Vector3(0, 0, 6), Vector3.One);
         PhysicsApi.QueriesHitTriggers = hitTriggersGlobally;
@@ -91,8 +84,6 @@ public class QueryTests
     [Fact]
     public void Sweeps_hit_what_a_thin_ray_would_miss()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("Wall", new Vector3(0.8f, 0, 10), Vector3.One);
 
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, 100));
@@ -112,8 +103,6 @@ public class QueryTests
     [Fact]
     public void A_linecast_reports_only_what_lies_between_its_ends()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("Wall", new Vector3(0, 0, 5), Vector3.One);
 
         Assert.False(PhysicsApi.Linecast(Vector3.Zero, new Vector3(0, 0, 4)));
@@ -125,8 +114,6 @@ public class QueryTests
     [Fact]
     public void OverlapSphere_fills_the_caller_list_with_the_overlapping_colliders()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("Near", new Vector3(1, 0, 0), Vector3.One);
         Bodies.Sphere("Touching", new Vector3(0, 0, 1.9f), 0.5f);
         Bodies.Box("Far", new Vector3(5, 0, 0), Vector3.One);
@@ -143,8 +130,6 @@ public class QueryTests
     [Fact]
     public void Queries_see_transforms_moved_since_the_last_step_and_shapes_follow_rotation_scale_and_direction()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var wall = Bodies.Box("Wall", new Vector3(0, 0, 5), Vector3.One);
         wall.Transform.Position = new Vector3(0, 0, 8);
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
@@ -173,8 +158,6 @@ public class QueryTests
     [Fact]
     public void A_hit_on_a_rigid_body_collider_names_the_body()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var body = Bodies.Dynamic("Ball", new Vector3(0, 0, 4));
 
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));

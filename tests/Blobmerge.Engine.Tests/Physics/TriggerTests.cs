@@ -2,11 +2,12 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using PhysicsApi = Blobmerge.Engine.Physics.Physics;
 
 namespace Blobmerge.Engine.Tests.Physics;
 
-public class TriggerTests
+public class TriggerTests : EngineTest
 {
     public enum Kind
     {
@@ -37,21 +38,19 @@ public class TriggerTests
     [InlineData(Kind.Kinematic, Kind.Dynamic)]
     public void Moving_a_collider_through_a_trigger_reports_enter_stay_exit_to_both_whatever_their_kinds(Kind triggerKind, Kind otherKind)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var trigger = Make("Trigger", Vector3.Zero, true, triggerKind);
         var other = Make("Other", new Vector3(5, 0, 0), false, otherKind);
         var triggerLog = trigger.AddComponent<PhysicsLog>();
         var otherLog = other.AddComponent<PhysicsLog>();
 
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.Empty(triggerLog.Lines);
 
         other.Transform.Position = new Vector3(0.6f, 0, 0);
-        Bodies.Steps(world, 2);
+        Bodies.Steps(World, 2);
         other.Transform.Position = new Vector3(5, 0, 0);
-        world.StepPhysics();
-        world.StepPhysics();
+        World.StepPhysics();
+        World.StepPhysics();
 
         Assert.Equal(["enter Other", "stay Other", "exit Other"], triggerLog.Lines);
         Assert.Equal(["enter Trigger", "stay Trigger", "exit Trigger"], otherLog.Lines);
@@ -60,16 +59,14 @@ public class TriggerTests
     [Fact]
     public void A_move_from_one_trigger_into_another_reports_the_new_enter_before_the_old_exit()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Box("A", Vector3.Zero, Vector3.One, trigger: true);
         Bodies.Box("B", new Vector3(3, 0, 0), Vector3.One, trigger: true);
         var mover = Bodies.Sphere("Mover", Vector3.Zero, 0.2f);
         var log = mover.AddComponent<PhysicsLog>();
 
-        world.StepPhysics();
+        World.StepPhysics();
         mover.Transform.Position = new Vector3(3, 0, 0);
-        world.StepPhysics();
+        World.StepPhysics();
 
         Assert.Equal(["enter A", "enter B", "exit A"], log.Lines);
     }
@@ -77,8 +74,6 @@ public class TriggerTests
     [Fact]
     public void A_tweened_trigger_without_a_rigid_body_sees_the_static_floor()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Bodies.Floor();
         var bullet = Bodies.Sphere("Bullet", new Vector3(0, 3, 0), 0.2f, trigger: true);
         var log = bullet.AddComponent<PhysicsLog>();
@@ -86,7 +81,7 @@ public class TriggerTests
         for (var i = 0; i < 20 && log.Lines.Count == 0; i++)
         {
             bullet.Transform.Position -= new Vector3(0, 0.25f, 0);
-            world.StepPhysics();
+            World.StepPhysics();
         }
 
         Assert.Equal(["enter Floor"], log.Lines);
@@ -96,20 +91,18 @@ public class TriggerTests
     [Fact]
     public void Deactivating_an_object_reports_exit_to_the_other_party_and_reactivating_enters_again()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
         var zoneLog = zone.AddComponent<PhysicsLog>();
         var visitor = Bodies.Sphere("Visitor", Vector3.Zero);
         var visitorLog = visitor.AddComponent<PhysicsLog>();
-        world.StepPhysics();
+        World.StepPhysics();
 
         visitor.SetActive(false);
         Assert.False(PhysicsApi.Current.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10, PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore));
-        world.StepPhysics();
-        world.StepPhysics();
+        World.StepPhysics();
+        World.StepPhysics();
         visitor.SetActive(true);
-        world.StepPhysics();
+        World.StepPhysics();
 
         Assert.Equal(["enter Visitor", "exit Visitor", "enter Visitor"], zoneLog.Lines);
         Assert.Equal(["enter Zone", "enter Zone"], visitorLog.Lines);
@@ -118,16 +111,14 @@ public class TriggerTests
     [Fact]
     public void Switching_off_the_collider_component_reports_exit_to_both_objects()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
         var zoneLog = zone.AddComponent<PhysicsLog>();
         var visitor = Bodies.Sphere("Visitor", Vector3.Zero);
         var visitorLog = visitor.AddComponent<PhysicsLog>();
-        world.StepPhysics();
+        World.StepPhysics();
 
         visitor.GetComponent<SphereCollider>()!.Enabled = false;
-        world.StepPhysics();
+        World.StepPhysics();
 
         Assert.Equal(["enter Visitor", "exit Visitor"], zoneLog.Lines);
         Assert.Equal(["enter Zone", "exit Zone"], visitorLog.Lines);
@@ -136,20 +127,18 @@ public class TriggerTests
     [Fact]
     public void A_destroyed_object_leaves_at_once_and_only_the_other_party_hears_the_exit()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
         var zoneLog = zone.AddComponent<PhysicsLog>();
         var visitor = Bodies.Sphere("Visitor", Vector3.Zero);
         var visitorLog = visitor.AddComponent<PhysicsLog>();
-        world.StepPhysics();
+        World.StepPhysics();
 
         visitor.Destroy();
         // Still pending until the end of the frame, yet out of queries and contacts already.
         Assert.False(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore));
-        world.StepPhysics();
-        world.Step(1f / 60);
-        world.StepPhysics();
+        World.StepPhysics();
+        World.Step(1f / 60);
+        World.StepPhysics();
 
         Assert.Equal(["enter Visitor", "exit Visitor"], zoneLog.Lines);
         Assert.Equal(["enter Zone"], visitorLog.Lines);
@@ -158,8 +147,6 @@ public class TriggerTests
     [Fact]
     public void An_object_destroyed_by_an_enter_callback_gets_no_further_notifications_in_that_step()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var bullet = Bodies.Sphere("Bullet", new Vector3(5, 0, 0), 0.3f, trigger: true);
         var bulletLog = bullet.AddComponent<PhysicsLog>();
         bulletLog.OnEnter = _ => bullet.Destroy();
@@ -167,11 +154,11 @@ public class TriggerTests
         var second = Bodies.Sphere("Second", new Vector3(0.2f, 0, 0), 0.3f);
         var firstLog = first.AddComponent<PhysicsLog>();
         var secondLog = second.AddComponent<PhysicsLog>();
-        world.StepPhysics();
+        World.StepPhysics();
 
         bullet.Transform.Position = Vector3.Zero;
-        world.StepPhysics();
-        world.StepPhysics();
+        World.StepPhysics();
+        World.StepPhysics();
 
         Assert.Equal(["enter First"], bulletLog.Lines);
         Assert.Equal(["enter Bullet", "exit Bullet"], firstLog.Lines);
@@ -181,27 +168,23 @@ public class TriggerTests
     [Fact]
     public void The_layer_matrix_applies_to_triggers()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, layer: 8, trigger: true);
         var log = zone.AddComponent<PhysicsLog>();
         Bodies.Sphere("Visitor", Vector3.Zero, layer: 9);
         PhysicsApi.IgnoreLayerCollision(8, 9);
         Assert.True(PhysicsApi.GetIgnoreLayerCollision(9, 8));
 
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.Empty(log.Lines);
 
         PhysicsApi.IgnoreLayerCollision(8, 9, false);
-        world.StepPhysics();
+        World.StepPhysics();
         Assert.Equal(["enter Visitor"], log.Lines);
     }
 
     [Fact]
     public void A_child_trigger_reports_to_the_object_of_its_rigid_body_too()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var blob = new SceneObject("Blob");
         var body = blob.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -211,9 +194,9 @@ public class TriggerTests
         var sensorLog = sensor.AddComponent<PhysicsLog>();
         Bodies.Box("Wall", new Vector3(3, 0, 0), Vector3.One);
 
-        world.StepPhysics();
+        World.StepPhysics();
         blob.Transform.Position = new Vector3(2.5f, 0, 0);
-        world.StepPhysics();
+        World.StepPhysics();
 
         Assert.Same(body, sensor.GetComponent<SphereCollider>()!.AttachedRigidbody);
         Assert.Equal(["enter Wall"], blobLog.Lines);
@@ -223,14 +206,12 @@ public class TriggerTests
     [Fact]
     public void Two_overlapping_triggers_report_one_pair()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var a = Bodies.Box("A", Vector3.Zero, Vector3.One, trigger: true);
         var b = Bodies.Box("B", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
         var logA = a.AddComponent<PhysicsLog>();
         var logB = b.AddComponent<PhysicsLog>();
 
-        Bodies.Steps(world, 2);
+        Bodies.Steps(World, 2);
 
         Assert.Equal(["enter B", "stay B"], logA.Lines);
         Assert.Equal(["enter A", "stay A"], logB.Lines);

@@ -2,10 +2,11 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Rendering;
 
-public sealed class CameraProjectionTests
+public sealed class CameraProjectionTests : EngineTest
 {
     private const float Tolerance = 1e-3f;
 
@@ -33,8 +34,6 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(Setups))]
     public void Screen_points_and_rays_round_trip(int width, int height, float pitch, float yaw, float fov)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var camera = MakeCamera(pitch, yaw, fov);
         var size = new Vector2(width, height);
         var forward = camera.Transform.Forward;
@@ -67,8 +66,6 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(Setups))]
     public void The_ray_through_the_centre_is_the_camera_forward_from_the_near_plane(int width, int height, float pitch, float yaw, float fov)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var camera = MakeCamera(pitch, yaw, fov);
         camera.NearClipPlane = 0.5f;
 
@@ -82,8 +79,6 @@ public sealed class CameraProjectionTests
     [Fact]
     public void Screen_pixels_run_right_and_down_in_the_left_handed_world()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         var size = new Vector2(540, 960);
 
@@ -101,8 +96,6 @@ public sealed class CameraProjectionTests
     [Fact]
     public void A_yawed_camera_sees_its_own_right_on_the_right()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.EulerAngles = new Vector3(0, 90, 0); // now looking along +X; its right is −Z
         var size = new Vector2(540, 960);
@@ -117,8 +110,6 @@ public sealed class CameraProjectionTests
     [Fact]
     public void The_default_screen_size_is_the_configured_game_area()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Screen.Configure(900, 600, Letterbox.Fit(900, 600));
         var camera = new SceneObject("Camera").AddComponent<Camera>();
 

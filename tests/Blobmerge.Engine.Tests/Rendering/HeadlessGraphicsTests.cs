@@ -2,10 +2,11 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Rendering;
 
-public sealed class HeadlessGraphicsTests
+public sealed class HeadlessGraphicsTests : EngineTest
 {
     private sealed class Recorder(List<string> log, string name, int order, Action<IPainter2D>? draw = null) : IScreenDrawer
     {
@@ -21,7 +22,6 @@ public sealed class HeadlessGraphicsTests
     [Fact]
     public void The_headless_twin_keeps_the_picture_size_and_the_font_measure()
     {
-        StaticState.ResetAll();
         using var graphics = Graphics.Create(headless: true, new GraphicsOptions { Width = 1080, Height = 1920, FontPath = FontMetricsTests.ShippedFont() });
 
         Assert.True(graphics.IsHeadless);
@@ -35,7 +35,6 @@ public sealed class HeadlessGraphicsTests
     [Fact]
     public void Without_the_font_file_text_measures_with_a_fixed_advance()
     {
-        StaticState.ResetAll();
         using var graphics = Graphics.Create(headless: true, new GraphicsOptions { FontPath = "/nowhere/font.ttf" });
 
         Assert.Equal(new Vector2(4 * 0.6f * 50, 50), graphics.Painter.MeasureText("1250", 50));
@@ -44,18 +43,16 @@ public sealed class HeadlessGraphicsTests
     [Fact]
     public void A_frame_runs_the_screen_drawers_by_draw_order_then_the_overlays()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         using var graphics = Graphics.Create(headless: true);
         var log = new List<string>();
-        var drawers = Renderables.Of(world).ScreenDrawers;
+        var drawers = Renderables.Of(World).ScreenDrawers;
         drawers.Add(new Recorder(log, "popup", 10));
         drawers.Add(new Recorder(log, "hud", 0));
         drawers.Add(new Recorder(log, "hud 2", 0));
         drawers.Add(new Recorder(log, "back", -5));
         graphics.Overlays.Add(new Recorder(log, "debug", -100));
 
-        graphics.DrawFrame(world);
+        graphics.DrawFrame(World);
         graphics.Present();
 
         Assert.Equal(["back", "hud", "hud 2", "popup", "debug"], log);
@@ -65,34 +62,30 @@ public sealed class HeadlessGraphicsTests
     [Fact]
     public void Clips_must_be_popped_in_the_frame_they_were_pushed()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         using var graphics = Graphics.Create(headless: true);
-        var drawers = Renderables.Of(world).ScreenDrawers;
+        var drawers = Renderables.Of(World).ScreenDrawers;
         drawers.Add(new Recorder([], "leaky", 0, p => p.PushClip(new RectF(0, 0, 10, 10))));
 
-        var error = Assert.Throws<InvalidOperationException>(() => graphics.DrawFrame(world));
+        var error = Assert.Throws<InvalidOperationException>(() => graphics.DrawFrame(World));
         Assert.Contains("PushClip", error.Message);
 
         drawers.Clear();
         drawers.Add(new Recorder([], "extra pop", 0, p => p.PopClip()));
-        Assert.Throws<InvalidOperationException>(() => graphics.DrawFrame(world));
+        Assert.Throws<InvalidOperationException>(() => graphics.DrawFrame(World));
     }
 
     [Fact]
     public void Running_frames_steps_the_world_and_a_headless_screenshot_reports_failure()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         using var graphics = Graphics.Create(headless: true);
         var frames = 0;
-        Renderables.Of(world).ScreenDrawers.Add(new Recorder([], "count", 0, _ => frames++));
+        Renderables.Of(World).ScreenDrawers.Add(new Recorder([], "count", 0, _ => frames++));
 
-        Assert.True(graphics.RunFrames(world, 3, screenshotPath: null));
+        Assert.True(graphics.RunFrames(World, 3, screenshotPath: null));
         Assert.Equal(3, frames);
-        Assert.Equal(3, world.Clock.FrameCount);
+        Assert.Equal(3, World.Clock.FrameCount);
 
-        Assert.False(graphics.RunFrames(world, 1, Path.Combine(Path.GetTempPath(), "never-written.png")));
+        Assert.False(graphics.RunFrames(World, 1, Path.Combine(Path.GetTempPath(), "never-written.png")));
         Assert.False(graphics.SaveScreenshot("x.png"));
     }
 }

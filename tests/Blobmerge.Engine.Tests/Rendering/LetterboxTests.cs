@@ -1,10 +1,11 @@
 using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Rendering;
 
-public sealed class LetterboxTests
+public sealed class LetterboxTests : EngineTest
 {
     [Theory]
     [InlineData(540, 960, 0, 0, 540, 960)] // exactly portrait 9:16
@@ -30,7 +31,6 @@ public sealed class LetterboxTests
     [Fact]
     public void Window_pixels_map_to_game_pixels_through_the_game_area()
     {
-        StaticState.ResetAll();
         Screen.Configure(900, 600, Letterbox.Fit(900, 600));
 
         Assert.Equal(new Vector2(0, 0), Screen.WindowToGame(new Vector2(281, 0)));

@@ -2,12 +2,13 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Raylib_cs;
 
 namespace Blobmerge.Engine.Tests.Rendering;
 
 /// <summary>The matrices the renderer hands raylib are the ones raylib's own camera would build for the converted scene.</summary>
-public sealed class RaylibSpaceTests
+public sealed class RaylibSpaceTests : EngineTest
 {
     [Fact]
     public void Points_convert_by_flipping_z()
@@ -25,8 +26,6 @@ public sealed class RaylibSpaceTests
     [InlineData(-15, 120, 10)]
     public void The_view_matrix_is_raylibs_look_at_of_the_converted_camera(float pitch, float yaw, float roll)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(2, 7.5f, -9);
         camera.Transform.EulerAngles = new Vector3(pitch, yaw, roll);
@@ -34,7 +33,7 @@ public sealed class RaylibSpaceTests
 
         var ours = RaylibSpace.ToRaylibLayout(camera.ViewMatrix);
         var lookAt = Raymath.MatrixLookAt(RaylibSpace.ToRaylib(eye), RaylibSpace.ToRaylib(eye + camera.Transform.Forward), RaylibSpace.ToRaylib(camera.Transform.Up));
-        // Ours takes world points as they are: first the conversion (flip Z), then raylib's view.
+        // Ours takes World points as they are: first the conversion (flip Z), then raylib's view.
         var theirs = Raymath.MatrixMultiply(Raymath.MatrixScale(1, 1, -1), lookAt);
 
         AssertClose(theirs, ours);
@@ -55,8 +54,6 @@ public sealed class RaylibSpaceTests
     [Fact]
     public void A_point_right_of_the_camera_lands_right_of_centre_in_raylib_clip_space()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.EulerAngles = new Vector3(0, 30, 0);
         var point = camera.Transform.Position + camera.Transform.Forward * 5 + camera.Transform.Right * 1;

@@ -2,16 +2,15 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Rendering;
 
-public sealed class RenderComponentTests
+public sealed class RenderComponentTests : EngineTest
 {
     [Fact]
     public void Reading_Material_gives_the_renderer_its_own_copy_once()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var shared = new Material(Color.Red, "Blob");
         var a = new SceneObject("A").AddComponent<MeshRenderer>();
         var b = new SceneObject("B").AddComponent<MeshRenderer>();
@@ -33,8 +32,6 @@ public sealed class RenderComponentTests
     [Fact]
     public void A_copied_renderer_shares_the_material_until_it_asks_for_its_own()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("Blob");
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Sphere;
@@ -46,7 +43,7 @@ public sealed class RenderComponentTests
         var line = template.AddComponent<LineRenderer>();
         line.SetPositions([Vector3.Zero, Vector3.One, Vector3.UnitZ]);
 
-        var copy = world.Instantiate(template);
+        var copy = World.Instantiate(template);
         var copied = copy.GetComponent<MeshRenderer>()!;
 
         Assert.Same(Mesh.Sphere, copied.Mesh);
@@ -84,8 +81,6 @@ public sealed class RenderComponentTests
     [Fact]
     public void A_line_grows_with_cleared_points_and_checks_its_indices()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
         line.SetPosition(1, new Vector3(1, 2, 3));
 
@@ -103,13 +98,11 @@ public sealed class RenderComponentTests
     [Fact]
     public void Renderers_take_part_in_drawing_only_while_active()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("Blob");
         var renderer = obj.AddComponent<MeshRenderer>();
         var text = obj.AddComponent<TextMesh>();
         var light = obj.AddComponent<Light>();
-        var renderables = Renderables.Of(world);
+        var renderables = Renderables.Of(World);
         Assert.Contains(renderer, renderables.MeshRenderers);
         Assert.Contains(text, renderables.TextMeshes);
         Assert.Contains(light, renderables.Lights);
@@ -124,8 +117,6 @@ public sealed class RenderComponentTests
     [Fact]
     public void World_bounds_follow_the_transform()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("Blob");
         obj.Transform.Position = new Vector3(3, 1, 2);
         obj.Transform.LocalScale = new Vector3(2);
@@ -141,8 +132,6 @@ public sealed class RenderComponentTests
     [Fact]
     public void The_frustum_keeps_what_the_camera_can_see()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(new Vector2(540, 960)));
 

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Scene;
 
-public class CopyTests
+public class CopyTests : EngineTest
 {
     [Fact]
     public void References_inside_the_copied_tree_point_to_the_copies_and_outside_ones_stay()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var outside = new SceneObject("outside").AddComponent<Part>();
 
         var template = SceneObject.CreateTemplate("root");
@@ -26,7 +25,7 @@ public class CopyTests
         rootPart.Array = [outside, childPart, null];
         childPart.Other = rootPart;
 
-        var copy = world.Instantiate(template);
+        var copy = World.Instantiate(template);
         var copyRoot = copy.GetComponent<Part>()!;
         var copyChild = copy.Transform.GetChild(0).SceneObject.GetComponent<Part>()!;
 
@@ -48,8 +47,6 @@ public class CopyTests
     [Fact]
     public void Authored_private_fields_are_copied_and_other_private_fields_start_fresh()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("t");
         var part = template.AddComponent<Part>();
         part.SetPrivate(authored: 5, runtime: 99);
@@ -58,7 +55,7 @@ public class CopyTests
         part.Skipped = 42;
         part.Enabled = false;
 
-        var copy = world.Instantiate(part);
+        var copy = World.Instantiate(part);
 
         Assert.Equal(5, copy.AuthoredValue);
         Assert.Equal(7, copy.RuntimeValue);
@@ -72,8 +69,6 @@ public class CopyTests
     [Fact]
     public void Authored_data_classes_are_copied_deeply_keeping_sharing_cycles_and_remapping()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("t");
         var part = template.AddComponent<Part>();
         var shared = new Settings { Level = 3, Owner = part, Tags = ["a"] };
@@ -82,7 +77,7 @@ public class CopyTests
         part.SameSettings = shared;
         part.Plain = new PlainRecord(1);
 
-        var copy = world.Instantiate(part);
+        var copy = World.Instantiate(part);
 
         Assert.NotSame(shared, copy.Settings);
         Assert.Same(copy.Settings, copy.SameSettings);
@@ -101,8 +96,6 @@ public class CopyTests
     [Fact]
     public void A_copy_keeps_names_tags_layers_active_flags_and_local_poses()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("root");
         template.Tag = "Enemy";
         template.Layer = 9;
@@ -114,7 +107,7 @@ public class CopyTests
         child.SetActive(false);
         child.AddComponent<Probe>();
 
-        var copy = world.Instantiate(template);
+        var copy = World.Instantiate(template);
 
         Assert.Equal(("root", "Enemy", 9), (copy.Name, copy.Tag, copy.Layer));
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
@@ -124,22 +117,20 @@ public class CopyTests
         Assert.False(copiedChild.SceneObject.ActiveSelf);
         Assert.Empty(Journal.Entries);
         Assert.False(template.Transform.GetChild(0).SceneObject.ActiveSelf);
-        Assert.DoesNotContain(template, world.Objects);
-        Assert.Contains(copiedChild.SceneObject, world.Objects);
+        Assert.DoesNotContain(template, World.Objects);
+        Assert.Contains(copiedChild.SceneObject, World.Objects);
     }
 
     [Fact]
     public void Awake_of_a_copy_runs_after_the_whole_tree_is_built_and_wired()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("root");
         var part = template.AddComponent<Part>();
         var child = SceneObject.CreateTemplate("child");
         child.Transform.SetParent(template.Transform);
         part.Other = child.AddComponent<Part>();
 
-        var copy = world.Instantiate(part);
+        var copy = World.Instantiate(part);
 
         Assert.NotNull(copy.OtherSeenInAwake);
         Assert.Same(copy.Other, copy.OtherSeenInAwake);
@@ -149,31 +140,27 @@ public class CopyTests
     [Fact]
     public void A_copy_can_be_placed_or_parented()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
         var template = SceneObject.CreateTemplate("t");
         template.Transform.LocalPosition = new Vector3(1, 0, 0);
 
-        var placed = world.Instantiate(template, new Vector3(0, 5, 0), EulerMath.FromEuler(0, 90, 0), parent.Transform);
+        var placed = World.Instantiate(template, new Vector3(0, 5, 0), EulerMath.FromEuler(0, 90, 0), parent.Transform);
         Assert.Same(parent.Transform, placed.Transform.Parent);
         AssertNear(new Vector3(0, 5, 0), placed.Transform.Position);
         AssertNear(new Vector3(0, 90, 0), placed.Transform.EulerAngles);
 
-        var local = world.Instantiate(template, parent.Transform);
+        var local = World.Instantiate(template, parent.Transform);
         AssertNear(new Vector3(12, 0, 0), local.Transform.Position);
 
-        var kept = world.Instantiate(template, parent.Transform, worldPositionStays: true);
+        var kept = World.Instantiate(template, parent.Transform, worldPositionStays: true);
         AssertNear(new Vector3(1, 0, 0), kept.Transform.Position);
     }
 
     [Fact]
     public void A_copy_of_a_nested_live_object_starts_as_a_root_where_the_original_stands()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent");
         parent.Transform.Position = new Vector3(0, 0, 5);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -181,7 +168,7 @@ public class CopyTests
         child.Transform.SetParent(parent.Transform, false);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
 
-        var copy = world.Instantiate(child);
+        var copy = World.Instantiate(child);
 
         Assert.Null(copy.Transform.Parent);
         AssertNear(child.Transform.Position, copy.Transform.Position);
@@ -191,19 +178,15 @@ public class CopyTests
     [Fact]
     public void Destroyed_sources_cannot_be_copied()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("t");
         template.Destroy();
-        Assert.Throws<InvalidOperationException>(() => world.Instantiate(template));
-        Assert.Throws<InvalidOperationException>(() => world.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Throws<InvalidOperationException>(() => World.Instantiate(template));
+        Assert.Throws<InvalidOperationException>(() => World.Instantiate(template, Vector3.Zero, Quaternion.Identity));
     }
 
     [Fact]
     public void Templates_and_live_objects_cannot_be_mixed_in_one_tree()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("t");
         var live = new SceneObject("live");
         Assert.Throws<InvalidOperationException>(() => live.Transform.SetParent(template.Transform));

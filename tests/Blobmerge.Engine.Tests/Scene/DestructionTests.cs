@@ -1,17 +1,16 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Scene;
 
-public class DestructionTests
+public class DestructionTests : EngineTest
 {
     private const float Frame = 1f / 60;
 
     [Fact]
     public void A_destroyed_object_stays_visible_until_the_end_of_the_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var victim = new SceneObject("victim");
         var victimProbe = victim.AddComponent<Probe>();
         var killer = new SceneObject("killer").AddComponent<Probe>();
@@ -19,28 +18,26 @@ public class DestructionTests
         killer.OnUpdated = p =>
         {
             victim.Destroy();
-            seen.Add($"pending={victim.IsDestroyPending} alive={victim.IsAlive} found={world.FindObjectOfType<Probe>() != null && world.Find("victim") != null}");
+            seen.Add($"pending={victim.IsDestroyPending} alive={victim.IsAlive} found={World.FindObjectOfType<Probe>() != null && World.Find("victim") != null}");
         };
         killer.OnLate = p => seen.Add($"late alive={victim.IsAlive} component={victim.GetComponent<Probe>() != null}");
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.Equal(["pending=True alive=True found=True", "late alive=True component=True"], seen);
         Assert.True(victim.IsDestroyed);
         Assert.False(victimProbe.IsAlive);
-        Assert.Null(world.Find("victim"));
-        Assert.DoesNotContain(victim, world.Objects);
+        Assert.Null(World.Find("victim"));
+        Assert.DoesNotContain(victim, World.Objects);
         // Its own Update still ran in the frame of the call; nothing after it.
         Assert.Equal(["victim.Start", "killer.Start", "victim.Update", "killer.Update", "victim.LateUpdate", "killer.LateUpdate",
             "victim.OnDisable", "victim.OnDestroy"], Journal.Take().Where(e => !e.Contains("Awake", StringComparison.Ordinal) && !e.Contains("OnEnable", StringComparison.Ordinal)));
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.DoesNotContain(Journal.Take(), e => e.StartsWith("victim.", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Destroying_a_parent_disables_then_destroys_the_whole_subtree()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var root = new SceneObject("root");
         root.AddComponent<Probe>();
         var child = new SceneObject("child");
@@ -49,13 +46,13 @@ public class DestructionTests
         var grandchild = new SceneObject("grand");
         grandchild.Transform.SetParent(child.Transform);
         grandchild.AddComponent<Probe>();
-        world.Step(Frame);
+        World.Step(Frame);
         Journal.Take();
 
         root.Destroy();
         Assert.True(grandchild.IsDestroyPending);
         Assert.Empty(Journal.Entries);
-        world.Step(Frame);
+        World.Step(Frame);
 
         var log = Journal.Take().Where(e => e.EndsWith("OnDisable", StringComparison.Ordinal) || e.EndsWith("OnDestroy", StringComparison.Ordinal)).ToArray();
         Assert.Equal(6, log.Length);
@@ -64,19 +61,17 @@ public class DestructionTests
             Assert.True(Array.IndexOf(log, $"{name}.OnDisable") < Array.IndexOf(log, $"{name}.OnDestroy"), name);
         }
         Assert.True(root.IsDestroyed && child.IsDestroyed && grandchild.IsDestroyed);
-        Assert.Empty(world.Objects);
+        Assert.Empty(World.Objects);
     }
 
     [Fact]
     public void OnDestroy_runs_only_for_components_that_awoke()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var sleeping = new SceneObject("sleeping");
         sleeping.SetActive(false);
         sleeping.AddComponent<Probe>();
         sleeping.Destroy();
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Empty(Journal.Take());
         Assert.True(sleeping.IsDestroyed);
     }
@@ -84,28 +79,24 @@ public class DestructionTests
     [Fact]
     public void Destroying_a_component_removes_only_it_at_the_end_of_the_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("a");
         var probe = obj.AddComponent<Probe>();
-        world.Step(Frame);
+        World.Step(Frame);
         Journal.Take();
 
         probe.Destroy();
         Assert.Same(probe, obj.GetComponent<Probe>());
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["a.FixedUpdate", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Journal.Take());
         Assert.Null(obj.GetComponent<Probe>());
         Assert.Empty(obj.Components);
         Assert.True(obj.IsAlive);
-        Assert.Equal(0, world.UpdateHookCount);
+        Assert.Equal(0, World.UpdateHookCount);
     }
 
     [Fact]
     public void Destroy_called_inside_hooks_takes_effect_at_the_end_of_that_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var first = new SceneObject("first").AddComponent<Probe>();
         var second = new SceneObject("second").AddComponent<Probe>();
         var third = new SceneObject("third").AddComponent<Probe>();
@@ -113,26 +104,24 @@ public class DestructionTests
         first.OnUpdated = p => p.SceneObject.Destroy();
         first.OnDestroyed = p => second.SceneObject.Destroy();
         second.OnDisabled = p => third.SceneObject.Destroy();
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.True(first.SceneObject.IsDestroyed);
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.True(third.SceneObject.IsDestroyed);
-        Assert.Empty(world.Objects);
+        Assert.Empty(World.Objects);
     }
 
     [Fact]
     public void Destroying_twice_or_after_destruction_is_harmless()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("a");
         obj.AddComponent<Probe>();
         obj.Destroy();
         obj.Destroy();
-        world.Step(Frame);
+        World.Step(Frame);
         obj.Destroy();
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Single(Journal.Entries, "a.OnDestroy");
         Assert.Throws<InvalidOperationException>(() => obj.AddComponent<Probe>());
     }
@@ -140,8 +129,6 @@ public class DestructionTests
     [Fact]
     public void A_child_taken_out_of_a_destroyed_parent_in_the_same_frame_survives_and_can_be_destroyed_later()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent");
         var child = new SceneObject("child");
         child.Transform.SetParent(parent.Transform);
@@ -150,27 +137,25 @@ public class DestructionTests
         Assert.True(child.IsDestroyPending);
         child.Transform.SetParent(null);
         Assert.False(child.IsDestroyPending);
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.True(parent.IsDestroyed);
         Assert.True(child.IsAlive);
         child.Destroy();
         Assert.True(child.IsDestroyPending);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.True(child.IsDestroyed);
     }
 
     [Fact]
     public void Routines_stop_when_their_object_is_destroyed()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var probe = new SceneObject("a").AddComponent<Probe>();
         var resumed = 0;
         var routine = probe.StartRoutine(Forever());
         probe.SceneObject.Destroy();
-        world.Step(Frame);
-        world.Step(Frame);
+        World.Step(Frame);
+        World.Step(Frame);
         Assert.True(routine.IsDone);
         Assert.True(routine.WasStopped);
         // Once at the call, once in the frame of the destroy call (the object still lives), never after.
@@ -189,7 +174,6 @@ public class DestructionTests
     [Fact]
     public void Disposing_the_world_destroys_everything_and_clears_the_current_world()
     {
-        StaticState.ResetAll();
         var world = new World();
         var obj = new SceneObject("a");
         obj.AddComponent<Probe>();

@@ -1,18 +1,17 @@
 using System.Collections;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.Time;
 
 namespace Blobmerge.Engine.Tests.Scene;
 
-public class FrameOrderTests
+public class FrameOrderTests : EngineTest
 {
     [Fact]
     public void A_frame_runs_its_parts_in_order()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        foreach (var phase in Enum.GetValues<WorldPhase>()) world.AddSystem(phase, () => Journal.Add($"system.{phase}"));
+        foreach (var phase in Enum.GetValues<WorldPhase>()) World.AddSystem(phase, () => Journal.Add($"system.{phase}"));
         var probe = new SceneObject("a").AddComponent<Probe>();
         probe.OnStarted = p =>
         {
@@ -23,11 +22,11 @@ public class FrameOrderTests
         probe.OnLate = p => { if (p.World!.Clock.FrameCount == 2) p.SceneObject.Destroy(); };
         Journal.Take();
 
-        world.Step(0.02f);
+        World.Step(0.02f);
         Assert.Equal(["system.BeforeFrame", "a.Start", "a.FixedUpdate", "routine.physics", "system.PhysicsStep", "a.Update", "system.Frame",
             "a.LateUpdate", "system.AfterLateUpdate", "routine.end", "system.EndOfFrame"], Journal.Take());
 
-        world.Step(0.02f);
+        World.Step(0.02f);
         Assert.Equal(["system.BeforeFrame", "a.FixedUpdate", "system.PhysicsStep", "a.Update", "system.Frame",
             "routine.frame", "a.LateUpdate", "system.AfterLateUpdate", "a.OnDisable", "a.OnDestroy", "system.EndOfFrame"], Journal.Take());
 
@@ -41,48 +40,43 @@ public class FrameOrderTests
     [Fact]
     public void Systems_run_by_order_then_registration_and_stop_when_disposed()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        world.AddSystem(WorldPhase.Frame, () => Journal.Add("late"), order: 10);
-        var handle = world.AddSystem(WorldPhase.Frame, () => Journal.Add("first"), order: -5);
-        world.AddSystem(WorldPhase.Frame, () => Journal.Add("second"), order: -5);
-        world.Step(1f / 60);
+        World.AddSystem(WorldPhase.Frame, () => Journal.Add("late"), order: 10);
+        var handle = World.AddSystem(WorldPhase.Frame, () => Journal.Add("first"), order: -5);
+        World.AddSystem(WorldPhase.Frame, () => Journal.Add("second"), order: -5);
+        World.Step(1f / 60);
         Assert.Equal(["first", "second", "late"], Journal.Take());
 
         handle.Dispose();
         handle.Dispose();
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal(["second", "late"], Journal.Take());
     }
 
     [Fact]
     public void Systems_added_or_removed_by_a_running_system_neither_run_twice_nor_skip_others()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         IDisposable? self = null;
         IDisposable? victim = null;
-        self = world.AddSystem(WorldPhase.Frame, () =>
+        self = World.AddSystem(WorldPhase.Frame, () =>
         {
             Journal.Add("self");
             self!.Dispose();
             victim!.Dispose();
-            world.AddSystem(WorldPhase.Frame, () => Journal.Add("added-before"), order: -1);
+            World.AddSystem(WorldPhase.Frame, () => Journal.Add("added-before"), order: -1);
         });
-        world.AddSystem(WorldPhase.Frame, () => Journal.Add("next"), order: 1);
-        victim = world.AddSystem(WorldPhase.Frame, () => Journal.Add("victim"), order: 2);
-        world.AddSystem(WorldPhase.Frame, () => Journal.Add("last"), order: 3);
+        World.AddSystem(WorldPhase.Frame, () => Journal.Add("next"), order: 1);
+        victim = World.AddSystem(WorldPhase.Frame, () => Journal.Add("victim"), order: 2);
+        World.AddSystem(WorldPhase.Frame, () => Journal.Add("last"), order: 3);
 
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal(["self", "next", "last"], Journal.Take());
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal(["added-before", "next", "last"], Journal.Take());
     }
 
     [Fact]
     public void Services_are_kept_one_per_type_and_disposed_with_the_world()
     {
-        StaticState.ResetAll();
         var world = new World();
         var created = 0;
         var service = world.GetOrAddService(w => { created++; return new Service(); });

@@ -1,70 +1,63 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Scene;
 
-public class LifecycleTests
+public class LifecycleTests : EngineTest
 {
     private const float Frame = 1f / 60;
 
     [Fact]
     public void Hooks_run_in_lifecycle_order_across_the_first_frames()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var obj = new SceneObject("a");
         obj.AddComponent<Probe>();
         Assert.Equal(["a.Awake", "a.OnEnable"], Journal.Take());
 
         // 1/60 s frames: the first frame takes no physics step, the second takes one.
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["a.Start", "a.Update", "a.LateUpdate"], Journal.Take());
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["a.FixedUpdate", "a.Update", "a.LateUpdate"], Journal.Take());
     }
 
     [Fact]
     public void Start_runs_before_the_first_physics_step_of_the_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         new SceneObject("a").AddComponent<Probe>();
         Journal.Take();
 
-        world.Step(0.02f);
+        World.Step(0.02f);
         Assert.Equal(["a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], Journal.Take());
     }
 
     [Fact]
     public void Awake_waits_until_the_object_is_first_active_in_the_hierarchy()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("p");
         parent.SetActive(false);
         var child = new SceneObject("c");
         child.Transform.SetParent(parent.Transform);
         child.AddComponent<Probe>();
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Empty(Journal.Take());
 
         parent.SetActive(true);
         Assert.Equal(["c.Awake", "c.OnEnable"], Journal.Take());
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["c.Start", "c.FixedUpdate", "c.Update", "c.LateUpdate"], Journal.Take());
 
         // A second activation enables again but never awakes or starts again.
         parent.SetActive(false);
         parent.SetActive(true);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["c.OnDisable", "c.OnEnable", "c.FixedUpdate", "c.Update", "c.LateUpdate"], Journal.Take());
     }
 
     [Fact]
     public void Deactivating_a_parent_disables_the_active_subtree_and_skips_inactive_children()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var root = new SceneObject("root");
         root.AddComponent<Probe>();
         var on = new SceneObject("on");
@@ -74,7 +67,7 @@ public class LifecycleTests
         off.Transform.SetParent(root.Transform);
         off.SetActive(false);
         off.AddComponent<Probe>();
-        world.Step(Frame);
+        World.Step(Frame);
         Journal.Take();
 
         root.SetActive(false);
@@ -82,7 +75,7 @@ public class LifecycleTests
         Assert.False(on.ActiveInHierarchy);
         Assert.True(on.ActiveSelf);
 
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Empty(Journal.Take());
 
         root.SetActive(true);
@@ -93,8 +86,6 @@ public class LifecycleTests
     [Fact]
     public void Reparenting_under_an_inactive_object_disables_and_back_enables()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var hidden = new SceneObject("hidden");
         hidden.SetActive(false);
         var obj = new SceneObject("a");
@@ -110,45 +101,39 @@ public class LifecycleTests
     [Fact]
     public void Disabling_a_component_stops_its_hooks_and_enabling_resumes_them()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var probe = new SceneObject("a").AddComponent<Probe>();
-        world.Step(Frame);
+        World.Step(Frame);
         Journal.Take();
 
         probe.Enabled = false;
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["a.OnDisable"], Journal.Take());
         Assert.False(probe.IsActiveAndEnabled);
 
         probe.Enabled = true;
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["a.OnEnable", "a.FixedUpdate", "a.Update", "a.LateUpdate"], Journal.Take());
     }
 
     [Fact]
     public void A_component_disabled_before_its_first_frame_starts_only_once_enabled()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var probe = new SceneObject("a").AddComponent<Probe>();
         probe.Enabled = false;
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], Journal.Take());
 
         probe.Enabled = true;
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], Journal.Take());
     }
 
     [Fact]
     public void Awake_runs_on_a_disabled_component_but_OnEnable_waits()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("t");
         template.AddComponent<Probe>().Enabled = false;
-        var copy = world.Instantiate(template);
+        var copy = World.Instantiate(template);
         Assert.Equal(["t.Awake"], Journal.Take());
 
         copy.GetComponent<Probe>()!.Enabled = true;
@@ -161,8 +146,6 @@ public class LifecycleTests
     [InlineData("FixedUpdate")]
     public void A_component_added_during_a_hook_starts_on_the_next_frame(string hook)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = new SceneObject("host").AddComponent<Probe>();
         Probe? added = null;
         Action<Probe> add = p =>
@@ -177,13 +160,13 @@ public class LifecycleTests
             case "LateUpdate": host.OnLate = add; break;
             default: host.OnFixed = add; break;
         }
-        world.Step(0.02f);
+        World.Step(0.02f);
         var first = Journal.Take();
         Assert.Contains("new.Awake", first);
         Assert.Contains("new.OnEnable", first);
         Assert.DoesNotContain(first, e => e.StartsWith("new.", StringComparison.Ordinal) && e is not ("new.Awake" or "new.OnEnable"));
 
-        world.Step(0.02f);
+        World.Step(0.02f);
         Assert.Equal(["new.Start", "host.FixedUpdate", "new.FixedUpdate", "host.Update", "new.Update", "host.LateUpdate", "new.LateUpdate"],
             Journal.Take());
     }
@@ -191,11 +174,9 @@ public class LifecycleTests
     [Fact]
     public void A_component_added_in_Start_starts_in_the_same_pass()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = new SceneObject("host").AddComponent<Probe>();
         host.OnStarted = p => new SceneObject("late").AddComponent<Probe>();
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["host.Awake", "host.OnEnable", "host.Start", "late.Awake", "late.OnEnable", "late.Start",
             "host.Update", "late.Update", "host.LateUpdate", "late.LateUpdate"], Journal.Take());
     }
@@ -203,12 +184,10 @@ public class LifecycleTests
     [Fact]
     public void Deactivating_the_object_in_Awake_holds_back_OnEnable()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var template = SceneObject.CreateTemplate("t");
         template.AddComponent<Probe>().OnAwake = p => p.SceneObject.SetActive(false);
         template.AddComponent<Probe>();
-        var copy = world.Instantiate(template);
+        var copy = World.Instantiate(template);
         Assert.Equal(["t.Awake"], Journal.Take());
 
         copy.GetComponents<Probe>()[0].OnAwake = null;
@@ -219,15 +198,13 @@ public class LifecycleTests
     [Fact]
     public void Components_switched_off_or_on_during_the_Update_pass_change_only_from_that_point()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var first = new SceneObject("first").AddComponent<Probe>();
         var before = new SceneObject("before").AddComponent<Probe>();
         var after = new SceneObject("after").AddComponent<Probe>();
         var later = new SceneObject("later").AddComponent<Probe>();
-        world.Step(Frame);
+        World.Step(Frame);
         before.Enabled = false;
-        world.Step(Frame);
+        World.Step(Frame);
         Journal.Take();
 
         // "first" runs, then turns "after" off and "before" back on: "after" misses this Update, "before" waits for the next.
@@ -237,7 +214,7 @@ public class LifecycleTests
             before.Enabled = true;
             first.OnUpdated = null;
         };
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(["first.Update", "after.OnDisable", "before.OnEnable", "later.Update",
             "first.LateUpdate", "later.LateUpdate", "before.LateUpdate"], Journal.Take().Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
@@ -245,12 +222,10 @@ public class LifecycleTests
     [Fact]
     public void Hooks_are_found_only_where_overridden()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         new SceneObject("quiet").AddComponent<Quiet>();
         new SceneObject("a").AddComponent<Probe>();
-        world.Step(Frame);
-        Assert.Equal(1, world.UpdateHookCount);
+        World.Step(Frame);
+        Assert.Equal(1, World.UpdateHookCount);
     }
 
     private sealed class Quiet : Component;

@@ -1,18 +1,17 @@
 using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Scene;
 
-public class TransformTests
+public class TransformTests : EngineTest
 {
     private const float Tolerance = 1e-4f;
 
     [Fact]
     public void World_and_local_values_round_trip_under_a_rotated_scaled_parent()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent").Transform;
         parent.Position = new Vector3(3, -1, 2);
         parent.EulerAngles = new Vector3(20, 45, 10);
@@ -43,8 +42,6 @@ public class TransformTests
     [Fact]
     public void Moving_a_parent_moves_its_children_and_bumps_their_version()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent").Transform;
         var child = new SceneObject("child").Transform;
         child.SetParent(parent);
@@ -65,8 +62,6 @@ public class TransformTests
     [Fact]
     public void SetParent_keeps_the_world_pose_unless_asked_not_to()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent").Transform;
         parent.Position = new Vector3(1, 2, 3);
         parent.EulerAngles = new Vector3(0, 90, 0);
@@ -97,8 +92,6 @@ public class TransformTests
     [Fact]
     public void A_transform_cannot_become_its_own_ancestor()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
         b.SetParent(a);
@@ -152,8 +145,6 @@ public class TransformTests
     [Fact]
     public void LookAt_points_forward_at_the_target_with_up_kept_upward()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var eye = new SceneObject("eye").Transform;
         eye.Position = new Vector3(1, 2, 3);
         var target = new Vector3(4, -2, 10);
@@ -181,8 +172,6 @@ public class TransformTests
     [Fact]
     public void LookAt_under_a_rotated_parent_works_in_world_space()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent").Transform;
         parent.EulerAngles = new Vector3(0, 135, 20);
         var eye = new SceneObject("eye").Transform;
@@ -196,8 +185,6 @@ public class TransformTests
     [Fact]
     public void Rotate_turns_in_local_space_and_Translate_moves_in_world_space()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var t = new SceneObject("t").Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
         t.Rotate(new Vector3(30, 0, 0));
@@ -218,8 +205,6 @@ public class TransformTests
     [Fact]
     public void Siblings_can_be_reordered_and_found_by_name()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent").Transform;
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;

@@ -1,12 +1,11 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Services;
 
-public sealed class LogTests
+public sealed class LogTests : EngineTest
 {
-    public LogTests() => StaticState.ResetAll();
-
     [Fact]
     public void Lines_carry_their_level_and_a_capture_puts_the_previous_sink_back()
     {

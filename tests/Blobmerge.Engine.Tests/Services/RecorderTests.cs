@@ -1,9 +1,10 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Services;
 
-public class RecorderTests
+public class RecorderTests : EngineTest
 {
     [Fact]
     public void Vibration_records_each_request_and_refuses_negative_durations()
@@ -76,7 +77,6 @@ public class RecorderTests
     [Fact]
     public void Platform_services_start_headless_can_be_replaced_and_reset()
     {
-        StaticState.ResetAll();
         Assert.False(Platform.WallClock.IsSystem);
         Assert.Equal(WallClock.DefaultStart, Platform.WallClock.Now);
         Platform.Vibration.Vibrate(5);

@@ -3,10 +3,11 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Engine.Tests.Storage;
 
-public sealed class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : EngineTest
 {
     private readonly TempFolder _folder = new();
     private readonly List<string> _log = new();
@@ -14,12 +15,12 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public PreferenceStoreTests()
     {
-        StaticState.ResetAll();
         _capture = Log.Capture(_log);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         _capture.Dispose();
         _folder.Dispose();
     }
@@ -377,34 +378,32 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void An_attached_store_flushes_at_the_end_of_each_frame_that_changed_something()
     {
-        using var world = new World();
         var store = PreferenceStore.Open(_folder.Root);
-        store.AttachTo(world);
+        store.AttachTo(World);
 
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.False(File.Exists(PrefsPath));
 
         store.SetInt("LevelIndex", 4);
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal(4, PreferenceStore.Open(_folder.Root).GetInt("LevelIndex", 0));
 
         File.Delete(PrefsPath);
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.False(File.Exists(PrefsPath));
     }
 
     [Fact]
     public void Changes_made_by_components_during_a_frame_reach_the_file_in_that_frame()
     {
-        using var world = new World();
         var store = PreferenceStore.Open(_folder.Root);
-        store.AttachTo(world);
+        store.AttachTo(World);
         var writer = new SceneObject("writer").AddComponent<PreferenceWriter>();
         writer.Store = store;
 
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal(1, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal(2, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
     }
 
@@ -425,12 +424,11 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_detached_store_no_longer_flushes_per_frame()
     {
-        using var world = new World();
         var store = PreferenceStore.Open(_folder.Root);
-        store.AttachTo(world).Dispose();
+        store.AttachTo(World).Dispose();
 
         store.SetInt("a", 1);
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.False(File.Exists(PrefsPath));
         store.Dispose();
         Assert.True(File.Exists(PrefsPath));

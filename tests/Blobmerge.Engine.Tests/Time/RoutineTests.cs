@@ -1,11 +1,12 @@
 using System.Collections;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.Time;
 
 namespace Blobmerge.Engine.Tests.Time;
 
-public class RoutineTests
+public class RoutineTests : EngineTest
 {
     private const float Frame = 1f / 60;
 
@@ -15,8 +16,6 @@ public class RoutineTests
     [InlineData(2)]
     public void A_zero_wait_resumes_on_a_later_frame_never_inside_the_call(int kind)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var steps = new List<int>();
         object? wait = kind switch { 0 => null, 1 => new WaitForSeconds(0), _ => new WaitUntil(() => true) };
@@ -24,39 +23,37 @@ public class RoutineTests
         var routine = host.StartRoutine(Body());
         Assert.Equal([0], steps);
         Assert.False(routine.IsDone);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal([0, 1], steps);
         Assert.True(routine.IsDone);
         Assert.False(routine.WasStopped);
 
         IEnumerator Body()
         {
-            steps.Add(world.Clock.FrameCount);
+            steps.Add(World.Clock.FrameCount);
             yield return wait;
-            steps.Add(world.Clock.FrameCount);
+            steps.Add(World.Clock.FrameCount);
         }
     }
 
     [Fact]
     public void A_zero_wait_started_during_a_frame_resumes_on_the_next_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var resumedAt = -1;
         host.Updated = () =>
         {
-            if (world.Clock.FrameCount == 1) host.StartRoutine(Body());
+            if (World.Clock.FrameCount == 1) host.StartRoutine(Body());
         };
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(-1, resumedAt);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(2, resumedAt);
 
         IEnumerator Body()
         {
             yield return new WaitForSeconds(0);
-            resumedAt = world.Clock.FrameCount;
+            resumedAt = World.Clock.FrameCount;
         }
     }
 
@@ -66,44 +63,40 @@ public class RoutineTests
     [InlineData(0.5f, 0.25f)]
     public void WaitForSeconds_counts_scaled_game_time(float timeScale, float seconds)
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        world.Clock.TimeScale = timeScale;
+        World.Clock.TimeScale = timeScale;
         var host = NewHost();
         float? resumedAt = null;
         host.StartRoutine(Body());
-        for (var i = 0; i < 120 && resumedAt == null; i++) world.Step(Frame);
+        for (var i = 0; i < 120 && resumedAt == null; i++) World.Step(Frame);
 
         // It resumes in the first frame that reaches the wait's end, not one frame later.
         Assert.NotNull(resumedAt);
         Assert.True(resumedAt >= seconds, $"resumed at {resumedAt}");
-        Assert.True(resumedAt - world.Clock.DeltaTime < seconds, $"resumed at {resumedAt}, a frame late");
+        Assert.True(resumedAt - World.Clock.DeltaTime < seconds, $"resumed at {resumedAt}, a frame late");
 
         IEnumerator Body()
         {
             yield return new WaitForSeconds(seconds);
-            resumedAt = world.Clock.FrameTime;
+            resumedAt = World.Clock.FrameTime;
         }
     }
 
     [Fact]
     public void Paused_game_time_holds_WaitForSeconds_but_not_WaitForRealSeconds()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        world.Clock.TimeScale = 0;
+        World.Clock.TimeScale = 0;
         var host = NewHost();
         var scaled = host.StartRoutine(Wait(new WaitForSeconds(0.5f)));
         var real = host.StartRoutine(Wait(new WaitForRealSeconds(0.5f)));
-        for (var i = 0; i < 29; i++) world.Step(Frame);
+        for (var i = 0; i < 29; i++) World.Step(Frame);
         Assert.False(real.IsDone);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.True(real.IsDone);
-        for (var i = 0; i < 600; i++) world.Step(Frame);
+        for (var i = 0; i < 600; i++) World.Step(Frame);
         Assert.False(scaled.IsDone);
 
-        world.Clock.TimeScale = 1;
-        for (var i = 0; i < 30; i++) world.Step(Frame);
+        World.Clock.TimeScale = 1;
+        for (var i = 0; i < 30; i++) World.Step(Frame);
         Assert.True(scaled.IsDone);
 
         static IEnumerator Wait(object wait)
@@ -115,15 +108,13 @@ public class RoutineTests
     [Fact]
     public void WaitUntil_resumes_in_the_frame_the_condition_holds_after_Update()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var open = false;
         var checks = 0;
         var resumedAt = -1;
-        host.Updated = () => open = world.Clock.FrameCount == 5;
+        host.Updated = () => open = World.Clock.FrameCount == 5;
         host.StartRoutine(Body());
-        for (var i = 0; i < 8; i++) world.Step(Frame);
+        for (var i = 0; i < 8; i++) World.Step(Frame);
         Assert.Equal(5, resumedAt);
         Assert.Equal(5, checks);
 
@@ -134,47 +125,43 @@ public class RoutineTests
                 checks++;
                 return open;
             });
-            resumedAt = world.Clock.FrameCount;
+            resumedAt = World.Clock.FrameCount;
         }
     }
 
     [Fact]
     public void WaitForEndOfFrame_resumes_in_the_same_frame_after_LateUpdate()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var log = new List<string>();
         host.Updated = () =>
         {
-            if (world.Clock.FrameCount == 2) host.StartRoutine(Body());
-            log.Add($"update {world.Clock.FrameCount}");
+            if (World.Clock.FrameCount == 2) host.StartRoutine(Body());
+            log.Add($"update {World.Clock.FrameCount}");
         };
-        host.LateUpdated = () => log.Add($"late {world.Clock.FrameCount}");
-        for (var i = 0; i < 3; i++) world.Step(Frame);
+        host.LateUpdated = () => log.Add($"late {World.Clock.FrameCount}");
+        for (var i = 0; i < 3; i++) World.Step(Frame);
         Assert.Equal(["update 1", "late 1", "update 2", "late 2", "end 2", "update 3", "late 3", "end again 3"], log);
 
         IEnumerator Body()
         {
             yield return WaitForEndOfFrame.Instance;
-            log.Add($"end {world.Clock.FrameCount}");
+            log.Add($"end {World.Clock.FrameCount}");
             yield return WaitForEndOfFrame.Instance;
-            log.Add($"end again {world.Clock.FrameCount}");
+            log.Add($"end again {World.Clock.FrameCount}");
         }
     }
 
     [Fact]
     public void WaitForPhysicsStep_resumes_after_each_following_physics_step()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var resumed = new List<(int Frame, int Step)>();
         host.StartRoutine(Body());
 
-        world.Step(Frame);          // no physics step in this frame
-        world.Step(Frame);          // one
-        world.Step(0.04f);          // two
+        World.Step(Frame);          // no physics step in this frame
+        World.Step(Frame);          // one
+        World.Step(0.04f);          // two
         Assert.Equal([(2, 1), (3, 2), (3, 3)], resumed);
 
         IEnumerator Body()
@@ -182,7 +169,7 @@ public class RoutineTests
             while (true)
             {
                 yield return WaitForPhysicsStep.Instance;
-                resumed.Add((world.Clock.FrameCount, world.Clock.PhysicsStepCount));
+                resumed.Add((World.Clock.FrameCount, World.Clock.PhysicsStepCount));
             }
         }
     }
@@ -190,39 +177,37 @@ public class RoutineTests
     [Fact]
     public void Nested_routines_run_to_their_end_before_the_outer_one_goes_on()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var log = new List<string>();
         var outer = host.StartRoutine(Outer());
-        for (var i = 0; i < 10; i++) world.Step(Frame);
+        for (var i = 0; i < 10; i++) World.Step(Frame);
         Assert.Equal(["outer 0", "inner 0", "inner 1", "other 1", "other 3", "outer 3", "outer 4"], log);
         Assert.True(outer.IsDone);
 
         IEnumerator Outer()
         {
-            log.Add($"outer {world.Clock.FrameCount}");
+            log.Add($"outer {World.Clock.FrameCount}");
             yield return Inner();
             var other = host.StartRoutine(Other());
             yield return other;
-            log.Add($"outer {world.Clock.FrameCount}");
+            log.Add($"outer {World.Clock.FrameCount}");
             yield return null;
-            log.Add($"outer {world.Clock.FrameCount}");
+            log.Add($"outer {World.Clock.FrameCount}");
         }
 
         IEnumerator Inner()
         {
-            log.Add($"inner {world.Clock.FrameCount}");
+            log.Add($"inner {World.Clock.FrameCount}");
             yield return null;
-            log.Add($"inner {world.Clock.FrameCount}");
+            log.Add($"inner {World.Clock.FrameCount}");
         }
 
         IEnumerator Other()
         {
-            log.Add($"other {world.Clock.FrameCount}");
+            log.Add($"other {World.Clock.FrameCount}");
             yield return null;
             yield return null;
-            log.Add($"other {world.Clock.FrameCount}");
+            log.Add($"other {World.Clock.FrameCount}");
         }
     }
 
@@ -235,14 +220,12 @@ public class RoutineTests
     [InlineData("stop-all")]
     public void A_routine_stops_without_calling_back(string how)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent");
         var host = NewHost();
         host.Transform.SetParent(parent.Transform);
         var resumed = 0;
         var routine = host.StartRoutine(Body());
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(1, resumed);
 
         switch (how)
@@ -255,10 +238,10 @@ public class RoutineTests
             default: host.StopAllRoutines(); break;
         }
         var afterCall = resumed;
-        for (var i = 0; i < 5; i++) world.Step(Frame);
+        for (var i = 0; i < 5; i++) World.Step(Frame);
         host.SceneObject.SetActive(true);
         parent.SetActive(true);
-        for (var i = 0; i < 5; i++) world.Step(Frame);
+        for (var i = 0; i < 5; i++) World.Step(Frame);
 
         Assert.True(routine.IsDone);
         Assert.True(routine.WasStopped);
@@ -278,8 +261,6 @@ public class RoutineTests
     [Fact]
     public void A_routine_ending_inside_the_call_is_done_at_once()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var routine = NewHost().StartRoutine(Body());
         Assert.True(routine.IsDone);
         Assert.False(routine.WasStopped);
@@ -293,14 +274,12 @@ public class RoutineTests
     [Fact]
     public void A_failing_routine_ends_and_the_others_keep_their_pace()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var ticks = new int[3];
         var routines = new[] { host.StartRoutine(Count(0)), host.StartRoutine(Fail()), host.StartRoutine(Count(2)) };
-        world.Step(Frame);
-        Assert.Throws<InvalidOperationException>(() => world.Step(Frame));
-        for (var i = 0; i < 3; i++) world.Step(Frame);
+        World.Step(Frame);
+        Assert.Throws<InvalidOperationException>(() => World.Step(Frame));
+        for (var i = 0; i < 3; i++) World.Step(Frame);
 
         Assert.True(routines[1].IsDone);
         // The failure ends the rest of its frame, so the routine after it misses that one frame; none runs twice.
@@ -327,13 +306,11 @@ public class RoutineTests
     [Fact]
     public void A_failing_wait_condition_ends_its_routine()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var host = NewHost();
         var routine = host.StartRoutine(Body());
-        Assert.Throws<InvalidOperationException>(() => world.Step(Frame));
+        Assert.Throws<InvalidOperationException>(() => World.Step(Frame));
         Assert.True(routine.IsDone);
-        world.Step(Frame);
+        World.Step(Frame);
 
         static IEnumerator Body()
         {

@@ -1,50 +1,47 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.Timers;
 using R3;
 
 namespace Blobmerge.Engine.Tests.Timers;
 
-public class WorldTimeProviderTests
+public class WorldTimeProviderTests : EngineTest
 {
     private const float Frame = 1f / 60;
 
     [Fact]
     public void Its_time_is_the_world_game_time_and_callbacks_see_their_due_time()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var timers = ReactiveTimers.Install(world);
+        var timers = ReactiveTimers.Install(World);
         var provider = timers.GameTime;
         var seenAt = new List<long>();
         using var timer = provider.CreateTimer(_ => seenAt.Add(provider.GetTimestamp()), null, TimeSpan.FromSeconds(0.03), TimeSpan.FromSeconds(0.04));
 
-        for (var i = 0; i < 6; i++) world.Step(Frame);
+        for (var i = 0; i < 6; i++) World.Step(Frame);
 
         Assert.Equal(TimeSpan.TicksPerSecond, provider.TimestampFrequency);
         Assert.Equal([300_000L, 700_000L], seenAt);
-        Assert.Equal(world.Clock.FrameTime, (float)provider.Now.TotalSeconds, 5);
+        Assert.Equal(World.Clock.FrameTime, (float)provider.Now.TotalSeconds, 5);
         Assert.Equal(DateTimeOffset.UnixEpoch + provider.Now, provider.GetUtcNow());
     }
 
     [Fact]
     public void Change_rearms_and_stops_and_a_disposed_timer_refuses_changes()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var provider = ReactiveTimers.Install(world).GameTime;
+        var provider = ReactiveTimers.Install(World).GameTime;
         var fired = 0;
         var timer = provider.CreateTimer(_ => fired++, null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        world.Step(1f);
+        World.Step(1f);
         Assert.Equal(0, fired);
         Assert.Equal(0, provider.PendingCount);
 
         Assert.True(timer.Change(TimeSpan.FromSeconds(0.1), Timeout.InfiniteTimeSpan));
         Assert.Equal(1, provider.PendingCount);
         Assert.True(timer.Change(TimeSpan.FromSeconds(0.2), Timeout.InfiniteTimeSpan));
-        world.Step(0.15f);
+        World.Step(0.15f);
         Assert.Equal(0, fired);
-        world.Step(0.1f);
+        World.Step(0.1f);
         Assert.Equal(1, fired);
 
         timer.Dispose();
@@ -55,9 +52,7 @@ public class WorldTimeProviderTests
     [Fact]
     public void A_timer_rearming_itself_for_now_waits_for_the_next_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var provider = ReactiveTimers.Install(world).GameTime;
+        var provider = ReactiveTimers.Install(World).GameTime;
         var fired = 0;
         ITimer? timer = null;
         timer = provider.CreateTimer(_ =>
@@ -66,7 +61,7 @@ public class WorldTimeProviderTests
             timer!.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
         }, null, TimeSpan.Zero, Timeout.InfiniteTimeSpan);
 
-        for (var i = 0; i < 3; i++) world.Step(Frame);
+        for (var i = 0; i < 3; i++) World.Step(Frame);
         Assert.Equal(3, fired);
         timer.Dispose();
     }
@@ -74,9 +69,7 @@ public class WorldTimeProviderTests
     [Fact]
     public void A_failing_callback_is_reported_and_the_other_timers_still_fire()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var provider = ReactiveTimers.Install(world).GameTime;
+        var provider = ReactiveTimers.Install(World).GameTime;
         var errors = new List<Exception>();
         var before = ObservableSystem.GetUnhandledExceptionHandler();
         ObservableSystem.RegisterUnhandledExceptionHandler(errors.Add);
@@ -85,7 +78,7 @@ public class WorldTimeProviderTests
             var fired = 0;
             using var bad = provider.CreateTimer(_ => throw new InvalidOperationException("bad timer"), null, TimeSpan.FromSeconds(0.01), Timeout.InfiniteTimeSpan);
             using var good = provider.CreateTimer(_ => fired++, null, TimeSpan.FromSeconds(0.01), Timeout.InfiniteTimeSpan);
-            world.Step(Frame);
+            World.Step(Frame);
             Assert.Equal(1, fired);
             Assert.IsType<InvalidOperationException>(Assert.Single(errors));
         }
@@ -98,11 +91,9 @@ public class WorldTimeProviderTests
     [Fact]
     public void Real_time_runs_through_a_pause_and_ignores_the_stall_cut()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var timers = ReactiveTimers.Install(world);
-        world.Clock.TimeScale = 0;
-        world.Step(2f);
+        var timers = ReactiveTimers.Install(World);
+        World.Clock.TimeScale = 0;
+        World.Step(2f);
         Assert.Equal(TimeSpan.Zero, timers.GameTime.Now);
         Assert.Equal(TimeSpan.FromSeconds(2), timers.RealTime.Now);
     }

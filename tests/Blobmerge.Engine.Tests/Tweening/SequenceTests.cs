@@ -1,20 +1,19 @@
 using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.Tweening;
 
 namespace Blobmerge.Engine.Tests.Tweening;
 
-public class SequenceTests
+public class SequenceTests : EngineTest
 {
     [Fact]
     public void Appended_joined_and_inserted_steps_and_callbacks_run_at_their_times_in_order()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var log = new List<string>();
         float a = 0, b = 0, c = 0, d = 0;
-        void Mark(string what) => log.Add($"{world.Clock.FrameCount}:{what}");
+        void Mark(string what) => log.Add($"{World.Clock.FrameCount}:{what}");
 
         Tween.Sequence()
             .Append(Tween.To(() => a, v => a = v, 1f, 1f).OnStart(() => Mark("a start")).OnComplete(() => Mark("a done")))
@@ -27,7 +26,7 @@ public class SequenceTests
             .AppendCallback(() => Mark("end"))
             .OnComplete(() => Mark("sequence done"));
 
-        Frames.Run(world, 130);
+        Frames.Run(World, 130);
 
         Assert.Equal(
             [
@@ -42,8 +41,6 @@ public class SequenceTests
     [Fact]
     public void Each_step_reads_its_start_when_the_sequence_reaches_it()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("mover").Transform;
         var first = new Vector3(2, 0, 0);
         var second = new Vector3(2, 0, 4);
@@ -53,48 +50,44 @@ public class SequenceTests
             .Append(transform.DOMove(second, 1f).SetEase(Ease.Linear));
         Assert.Equal(2f, sequence.Duration);
 
-        Frames.Run(world, 90);
+        Frames.Run(World, 90);
         Assert.Equal(new Vector3(2, 0, 2), transform.Position, new Vector3Comparer(1e-3f));
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(second, transform.Position);
     }
 
     [Fact]
     public void A_prepended_interval_moves_everything_later()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var log = new List<int>();
         var sequence = Tween.Sequence()
             .Append(Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear))
-            .AppendCallback(() => log.Add(world.Clock.FrameCount))
+            .AppendCallback(() => log.Add(World.Clock.FrameCount))
             .PrependInterval(0.5f);
 
         Assert.Equal(1.5f, sequence.Duration);
-        Frames.Run(world, 29);
+        Frames.Run(World, 29);
         Assert.Equal(0f, value);
-        Frames.Run(world, 31);
+        Frames.Run(World, 31);
         Assert.Equal(0.5f, value, 1e-4f);
-        Frames.Run(world, 40);
+        Frames.Run(World, 40);
         Assert.Equal([90], log);
     }
 
     [Fact]
     public void A_nested_sequence_plays_at_its_place_in_the_outer_one()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var log = new List<string>();
-        var inner = Tween.Sequence().AppendInterval(0.5f).AppendCallback(() => log.Add($"inner {world.Clock.FrameCount}"));
+        var inner = Tween.Sequence().AppendInterval(0.5f).AppendCallback(() => log.Add($"inner {World.Clock.FrameCount}"));
         Tween.Sequence()
             .AppendInterval(0.25f)
             .Append(inner)
-            .AppendCallback(() => log.Add($"outer {world.Clock.FrameCount}"))
+            .AppendCallback(() => log.Add($"outer {World.Clock.FrameCount}"))
             .AppendInterval(0.25f)
-            .OnComplete(() => log.Add($"done {world.Clock.FrameCount}"));
+            .OnComplete(() => log.Add($"done {World.Clock.FrameCount}"));
 
-        Frames.Run(world, 70);
+        Frames.Run(World, 70);
 
         Assert.Equal(["inner 45", "outer 45", "done 60"], log);
     }
@@ -102,19 +95,17 @@ public class SequenceTests
     [Fact]
     public void Restarting_loops_reset_the_steps_and_fire_the_callbacks_again_each_loop()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var log = new List<string>();
         var sequence = Tween.Sequence()
-            .InsertCallback(0f, () => log.Add($"begin {world.Clock.FrameCount}"))
+            .InsertCallback(0f, () => log.Add($"begin {World.Clock.FrameCount}"))
             .Append(Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear))
-            .AppendCallback(() => log.Add($"end {world.Clock.FrameCount}"))
+            .AppendCallback(() => log.Add($"end {World.Clock.FrameCount}"))
             .SetLoops(2);
 
-        Frames.Run(world, 75);
+        Frames.Run(World, 75);
         Assert.Equal(0.25f, value, 1e-4f);
-        Frames.Run(world, 45);
+        Frames.Run(World, 45);
 
         Assert.Equal(["begin 1", "end 60", "begin 60", "end 120"], log);
         Assert.Equal(1f, value);
@@ -124,18 +115,16 @@ public class SequenceTests
     [Fact]
     public void A_yoyo_sequence_plays_back_and_fires_its_callbacks_on_the_way_back_too()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var marks = new List<int>();
         Tween.Sequence()
             .Append(Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear))
-            .InsertCallback(0.5f, () => marks.Add(world.Clock.FrameCount))
+            .InsertCallback(0.5f, () => marks.Add(World.Clock.FrameCount))
             .SetLoops(2, LoopType.Yoyo);
 
-        Frames.Run(world, 75);
+        Frames.Run(World, 75);
         Assert.Equal(0.75f, value, 1e-4f);
-        Frames.Run(world, 60);
+        Frames.Run(World, 60);
 
         Assert.Equal(0f, value);
         Assert.Equal([30, 90], marks);
@@ -144,12 +133,10 @@ public class SequenceTests
     [Fact]
     public void A_sequence_ease_shapes_its_whole_timeline()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         Tween.Sequence().Append(Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear)).SetEase(Ease.InQuad);
 
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
 
         Assert.Equal(0.25f, value, 1e-4f);
     }
@@ -157,17 +144,15 @@ public class SequenceTests
     [Fact]
     public void A_physics_step_sequence_drives_its_steps_on_physics_steps()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var called = -1;
         Tween.Sequence()
             .AppendInterval(1f)
-            .AppendCallback(() => called = world.Clock.PhysicsStepCount)
+            .AppendCallback(() => called = World.Clock.PhysicsStepCount)
             .Append(Tween.To(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear))
             .SetUpdate(TweenUpdate.PhysicsStep);
 
-        for (var i = 0; i < 52; i++) world.StepPhysics();
+        for (var i = 0; i < 52; i++) World.StepPhysics();
 
         Assert.Equal(50, called);
         Assert.Equal(0.4f, value, 1e-4f);
@@ -176,8 +161,6 @@ public class SequenceTests
     [Fact]
     public void Completing_a_sequence_runs_its_remaining_steps_and_callbacks()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("mover").Transform;
         var log = new List<string>();
         var sequence = Tween.Sequence()
@@ -185,7 +168,7 @@ public class SequenceTests
             .AppendCallback(() => log.Add("middle"))
             .Append(transform.DOMoveZ(5f, 1f))
             .OnComplete(() => log.Add("done"));
-        Frames.Run(world, 10);
+        Frames.Run(World, 10);
 
         sequence.Complete();
 
@@ -197,13 +180,11 @@ public class SequenceTests
     [Fact]
     public void A_sequence_of_callbacks_only_runs_them_at_its_first_update()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var count = 0;
         Tween.Sequence().AppendCallback(() => count++).AppendCallback(() => count++);
         Assert.Equal(0, count);
 
-        Frames.Run(world, 3);
+        Frames.Run(World, 3);
 
         Assert.Equal(2, count);
         Assert.Equal(0, Tween.RunningCount);
@@ -212,8 +193,6 @@ public class SequenceTests
     [Fact]
     public void Steps_belong_to_their_sequence()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var step = Tween.To(() => value, v => value = v, 1f, 1f);
         var sequence = Tween.Sequence().Append(step);
@@ -231,8 +210,6 @@ public class SequenceTests
     [Fact]
     public void A_sequence_refuses_what_it_cannot_play()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var sequence = Tween.Sequence();
 
@@ -241,7 +218,7 @@ public class SequenceTests
         Assert.Throws<ArgumentOutOfRangeException>(() => sequence.Insert(-1f, Tween.To(() => value, v => value = v, 1f, 1f)));
 
         var running = Tween.To(() => value, v => value = v, 1f, 1f);
-        world.Step(Frames.Dt);
+        World.Step(Frames.Dt);
         Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Append(running));
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
     }
@@ -249,16 +226,14 @@ public class SequenceTests
     [Fact]
     public void Killing_a_step_stops_only_that_step()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         float a = 0, b = 0;
         var first = Tween.To(() => a, v => a = v, 1f, 1f);
         var sequence = Tween.Sequence().Append(first).Join(Tween.To(() => b, v => b = v, 1f, 1f));
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         var stoppedAt = a;
 
         first.Kill();
-        Frames.Run(world, 40);
+        Frames.Run(World, 40);
 
         Assert.Equal(stoppedAt, a);
         Assert.Equal(1f, b);

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.Tweening;
 
 namespace Blobmerge.Engine.Tests.Tweening;
 
-public class TransformTweenTests
+public class TransformTweenTests : EngineTest
 {
     private static readonly VectorComparer Near = new(1e-3f);
 
     [Fact]
     public void World_and_local_moves_land_on_their_targets_under_a_moved_parent()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent").Transform;
         parent.Position = new Vector3(10, 0, 0);
         var a = new SceneObject("a").Transform;
@@ -23,7 +22,7 @@ public class TransformTweenTests
 
         a.DOMove(new Vector3(1, 2, 3), 0.5f);
         b.DOLocalMove(new Vector3(1, 2, 3), 0.5f);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
 
         Assert.Equal(new Vector3(1, 2, 3), a.Position, Near);
         Assert.Equal(new Vector3(1, 2, 3), b.LocalPosition);
@@ -33,8 +32,6 @@ public class TransformTweenTests
     [Fact]
     public void A_single_axis_move_leaves_the_other_axes_to_other_code()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("mover").Transform;
         transform.DOMoveX(4f, 1f).SetEase(Ease.Linear);
         transform.DOLocalMoveZ(-2f, 1f).SetEase(Ease.Linear);
@@ -42,7 +39,7 @@ public class TransformTweenTests
         for (var i = 0; i < 30; i++)
         {
             transform.Position = transform.Position with { Y = i };
-            world.Step(Frames.Dt);
+            World.Step(Frames.Dt);
         }
 
         Assert.Equal(new Vector3(2, 29, -1), transform.Position, Near);
@@ -51,23 +48,19 @@ public class TransformTweenTests
     [Fact]
     public void Rotating_by_euler_angles_turns_the_short_way()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("turner").Transform;
         transform.EulerAngles = new Vector3(0, 350, 0);
         transform.DORotate(new Vector3(0, 30, 0), 1f).SetEase(Ease.Linear);
 
-        Frames.Run(world, 15);
+        Frames.Run(World, 15);
         Assert.Equal(0f, EulerMath.DeltaAngle(0, transform.EulerAngles.Y), 0.05f);
-        Frames.Run(world, 45);
+        Frames.Run(World, 45);
         Assert.Equal(30f, transform.EulerAngles.Y, 0.01f);
     }
 
     [Fact]
     public void Local_rotations_are_relative_to_the_parent()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var parent = new SceneObject("parent").Transform;
         parent.EulerAngles = new Vector3(0, 90, 0);
         var child = new SceneObject("child").Transform;
@@ -75,26 +68,24 @@ public class TransformTweenTests
         var goal = EulerMath.FromEuler(0, 0, 45);
 
         child.DOLocalRotate(new Vector3(30, 0, 0), 0.5f);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(30f, child.LocalEulerAngles.X, 0.01f);
 
         child.DOLocalRotateQuaternion(goal, 0.5f);
         new SceneObject("free").Transform.DORotateQuaternion(goal, 0.5f);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.True(MathF.Abs(Quaternion.Dot(goal, child.LocalRotation)) > 0.99999f);
     }
 
     [Fact]
     public void A_look_at_tween_ends_facing_the_point()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("gun").Transform;
         transform.Position = new Vector3(1, 0, 1);
         var point = new Vector3(4, 3, 5);
 
         transform.DOLookAt(point, 0.1f);
-        Frames.Run(world, 6);
+        Frames.Run(World, 6);
 
         Assert.Equal(Vector3.Normalize(point - transform.Position), transform.Forward, Near);
     }
@@ -102,15 +93,13 @@ public class TransformTweenTests
     [Fact]
     public void Scales_reach_the_uniform_or_vector_scale()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
         a.LocalScale = Vector3.Zero;
 
         a.DOScale(1.5f, 0.2f);
         b.DOScale(new Vector3(1, 2, 3), 0.2f);
-        Frames.Run(world, 12);
+        Frames.Run(World, 12);
 
         Assert.Equal(new Vector3(1.5f), a.LocalScale);
         Assert.Equal(new Vector3(1, 2, 3), b.LocalScale);
@@ -119,21 +108,19 @@ public class TransformTweenTests
     [Fact]
     public void A_jump_rises_by_its_power_at_each_hop_middle_and_lands_on_the_target()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var one = new SceneObject("one").Transform;
         var two = new SceneObject("two").Transform;
         var target = new Vector3(4, -2, 0);
 
         one.DOJump(target, 1f, 1, 1f).SetEase(Ease.Linear);
         two.DOJump(target, 1f, 2, 1f).SetEase(Ease.Linear);
-        Frames.Run(world, 15);
+        Frames.Run(World, 15);
         Assert.Equal(new Vector3(1, -0.5f + 1f, 0), two.Position, Near);
-        Frames.Run(world, 15);
+        Frames.Run(World, 15);
         Assert.Equal(new Vector3(2, -1 + 1f, 0), one.Position, Near);
         Assert.Equal(new Vector3(2, -1, 0), two.Position, Near);
 
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(target, one.Position);
         Assert.Equal(target, two.Position);
     }
@@ -141,8 +128,6 @@ public class TransformTweenTests
     [Fact]
     public void A_punch_moves_towards_the_punch_and_swings_back_to_the_start()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var springy = new SceneObject("springy").Transform;
         var stiff = new SceneObject("stiff").Transform;
         var start = new Vector3(1, 1, 1);
@@ -157,12 +142,12 @@ public class TransformTweenTests
         var most = 0f;
         for (var i = 0; i < 59; i++)
         {
-            world.Step(Frames.Dt);
+            World.Step(Frames.Dt);
             springyLeast = MathF.Min(springyLeast, springy.LocalPosition.Z - start.Z);
             stiffLeast = MathF.Min(stiffLeast, stiff.LocalPosition.Z - start.Z);
             most = MathF.Max(most, stiff.LocalPosition.Z - start.Z);
         }
-        world.Step(Frames.Dt);
+        World.Step(Frames.Dt);
 
         Assert.True(most > 1.5f);
         Assert.True(springyLeast < -0.5f);
@@ -174,17 +159,15 @@ public class TransformTweenTests
     [Fact]
     public void Rotation_and_scale_punches_return_to_the_start()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("hit").Transform;
         var rotation = EulerMath.FromEuler(0, 40, 0);
         transform.LocalRotation = rotation;
 
         transform.DOPunchRotation(new Vector3(0, 0, 30), 0.5f);
         transform.DOPunchScale(new Vector3(0.5f), 0.5f);
-        Frames.Run(world, 10);
+        Frames.Run(World, 10);
         Assert.NotEqual(Vector3.One, transform.LocalScale);
-        Frames.Run(world, 20);
+        Frames.Run(World, 20);
 
         Assert.Equal(Vector3.One, transform.LocalScale);
         Assert.True(Quaternion.Dot(rotation, transform.LocalRotation) > 0.99999f);
@@ -193,8 +176,6 @@ public class TransformTweenTests
     [Fact]
     public void A_shake_stays_within_its_strength_and_ends_where_it_started()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("camera").Transform;
         var start = new Vector3(0, 5, -10);
         transform.LocalPosition = start;
@@ -204,12 +185,12 @@ public class TransformTweenTests
         var moved = false;
         for (var i = 0; i < 59; i++)
         {
-            world.Step(Frames.Dt);
+            World.Step(Frames.Dt);
             var offset = transform.LocalPosition - start;
             Assert.True(MathF.Abs(offset.X) <= strength.X + 1e-5f && MathF.Abs(offset.Y) <= strength.Y + 1e-5f && offset.Z == 0f);
             moved |= offset.LengthSquared() > 0.01f;
         }
-        world.Step(Frames.Dt);
+        World.Step(Frames.Dt);
 
         Assert.True(moved);
         Assert.Equal(start, transform.LocalPosition);
@@ -242,8 +223,6 @@ public class TransformTweenTests
     [Fact]
     public void Bad_jump_punch_and_shake_arguments_are_refused()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var transform = new SceneObject("t").Transform;
 
         Assert.Throws<ArgumentOutOfRangeException>(() => transform.DOJump(Vector3.One, 1f, 0, 1f));

@@ -1,10 +1,11 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.Tweening;
 
 namespace Blobmerge.Engine.Tests.Tweening;
 
-public class TweenLoopTests
+public class TweenLoopTests : EngineTest
 {
     [Theory]
     [InlineData(LoopType.Restart, 2, 30, 0.5f)]
@@ -18,12 +19,10 @@ public class TweenLoopTests
     [InlineData(LoopType.Incremental, 3, 180, 3f)]
     public void Linear_loops_of_one_second_from_0_to_1(LoopType type, int loops, int frames, float expected)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
 
-        Frames.Run(world, frames);
+        Frames.Run(World, frames);
 
         Assert.Equal(expected, value, 1e-4f);
     }
@@ -31,12 +30,10 @@ public class TweenLoopTests
     [Fact]
     public void A_yoyo_plays_the_ease_backwards_on_the_way_back()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
 
-        Frames.Run(world, 75);
+        Frames.Run(World, 75);
 
         Assert.Equal(0.5625f, value, 1e-4f);
     }
@@ -44,17 +41,15 @@ public class TweenLoopTests
     [Fact]
     public void Loops_complete_once_at_the_end_of_the_last_loop()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var completed = 0;
         var started = 0;
         var tween = Tween.To(() => value, v => value = v, 1f, 0.5f).SetLoops(3).OnComplete(() => completed++).OnStart(() => started++);
 
-        Frames.Run(world, 89);
+        Frames.Run(World, 89);
         Assert.Equal(0, completed);
         Assert.True(tween.IsActive);
-        Frames.Run(world, 1);
+        Frames.Run(World, 1);
         Assert.Equal(1, completed);
         Assert.Equal(1, started);
         Assert.Equal(1f, value);
@@ -63,13 +58,11 @@ public class TweenLoopTests
     [Fact]
     public void Endless_loops_run_until_completed_which_ends_the_current_loop()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var completed = 0;
         var tween = Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completed++);
 
-        Frames.Run(world, 60 * 20 + 30);
+        Frames.Run(World, 60 * 20 + 30);
         Assert.True(tween.IsActive);
         Assert.Equal(0.5f, value, 1e-3f);
 

@@ -1,31 +1,30 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.Tweening;
 
 namespace Blobmerge.Engine.Tests.Tweening;
 
-public class TweenTimingTests
+public class TweenTimingTests : EngineTest
 {
     [Fact]
     public void A_one_second_tween_completes_on_the_frame_that_reaches_one_second_exactly_on_its_end_value()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0.1f;
         var completed = 0;
         var tween = Tween.To(() => value, v => value = v, 0.7f, 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
 
-        Frames.Run(world, 59);
+        Frames.Run(World, 59);
         Assert.Equal(0, completed);
         Assert.True(tween.IsActive);
         Assert.Equal(0.1f + 0.6f * 59f / 60f, value, 1e-4f);
 
-        Frames.Run(world, 1);
+        Frames.Run(World, 1);
         Assert.Equal(1, completed);
         Assert.Equal(0.7f, value);
         Assert.False(tween.IsActive);
 
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(1, completed);
         Assert.Equal(0, Tween.RunningCount);
     }
@@ -33,12 +32,10 @@ public class TweenTimingTests
     [Fact]
     public void Without_an_ease_set_a_tween_follows_out_quad()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f);
 
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
 
         Assert.Equal(0.75f, value, 1e-4f);
     }
@@ -46,8 +43,6 @@ public class TweenTimingTests
     [Fact]
     public void Start_update_and_complete_callbacks_fire_in_order_with_one_update_per_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var log = new List<string>();
         Tween.To(() => value, v => value = v, 1f, 0.5f)
@@ -56,7 +51,7 @@ public class TweenTimingTests
             .OnComplete(() => log.Add("complete"))
             .OnKill(() => log.Add("kill"));
 
-        Frames.Run(world, 40);
+        Frames.Run(World, 40);
 
         Assert.Equal("start", log[0]);
         Assert.Equal(30, log.Count(e => e == "update"));
@@ -67,21 +62,19 @@ public class TweenTimingTests
     [Fact]
     public void A_delay_waits_before_the_start_value_is_read()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var started = false;
         Tween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => started = true);
 
-        Frames.Run(world, 20);
+        Frames.Run(World, 20);
         Assert.False(started);
         value = 4f;
-        Frames.Run(world, 10);
+        Frames.Run(World, 10);
         Assert.True(started);
 
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(7f, value, 1e-3f);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(10f, value);
         Assert.Equal(0, Tween.RunningCount);
     }
@@ -89,46 +82,42 @@ public class TweenTimingTests
     [Fact]
     public void A_time_scale_of_zero_holds_game_time_tweens_but_not_real_time_ones()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var scaled = 0f;
         var unscaled = 0f;
         Tween.To(() => scaled, v => scaled = v, 1f, 1f);
         Tween.To(() => unscaled, v => unscaled = v, 1f, 1f).SetUpdate(unscaledTime: true);
-        world.Clock.TimeScale = 0f;
+        World.Clock.TimeScale = 0f;
 
-        Frames.Run(world, 60);
+        Frames.Run(World, 60);
 
         Assert.Equal(0f, scaled);
         Assert.Equal(1f, unscaled);
         Assert.Equal(1, Tween.RunningCount);
 
-        world.Clock.TimeScale = 2f;
-        Frames.Run(world, 29);
+        World.Clock.TimeScale = 2f;
+        Frames.Run(World, 29);
         Assert.True(scaled < 1f);
-        Frames.Run(world, 1);
+        Frames.Run(World, 1);
         Assert.Equal(1f, scaled);
     }
 
     [Fact]
     public void A_physics_step_tween_moves_by_the_fixed_step_at_each_physics_step_and_not_on_frames()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var tween = Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.PhysicsStep);
 
-        world.Step(Frames.Dt);
-        Assert.Equal(0, world.Clock.PhysicsStepCount);
+        World.Step(Frames.Dt);
+        Assert.Equal(0, World.Clock.PhysicsStepCount);
         Assert.Equal(0f, value);
 
-        while (world.Clock.PhysicsStepCount < 49)
+        while (World.Clock.PhysicsStepCount < 49)
         {
-            world.Step(Frames.Dt);
-            Assert.Equal(world.Clock.PhysicsStepCount * 0.02f, value, 1e-5f);
+            World.Step(Frames.Dt);
+            Assert.Equal(World.Clock.PhysicsStepCount * 0.02f, value, 1e-5f);
         }
         Assert.True(tween.IsActive);
-        while (world.Clock.PhysicsStepCount < 50) world.Step(Frames.Dt);
+        while (World.Clock.PhysicsStepCount < 50) World.Step(Frames.Dt);
         Assert.Equal(1f, value);
         Assert.False(tween.IsActive);
     }
@@ -136,19 +125,17 @@ public class TweenTimingTests
     [Fact]
     public void A_running_frame_tween_switched_to_physics_steps_continues_there()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        world.AutoSimulation = false;
+        World.AutoSimulation = false;
         var value = 0f;
         var tween = Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
 
         tween.SetUpdate(TweenUpdate.PhysicsStep);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(0.5f, value, 1e-4f);
         Assert.Equal(1, Tween.RunningCount);
 
-        for (var i = 0; i < 25; i++) world.StepPhysics();
+        for (var i = 0; i < 25; i++) World.StepPhysics();
         Assert.Equal(1f, value);
         Assert.Equal(0, Tween.RunningCount);
     }
@@ -156,15 +143,13 @@ public class TweenTimingTests
     [Fact]
     public void Physics_step_tweens_run_before_the_physics_systems_of_the_same_step()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var seen = new List<float>();
-        world.AddSystem(WorldPhase.PhysicsStep, () => seen.Add(value));
+        World.AddSystem(WorldPhase.PhysicsStep, () => seen.Add(value));
         Tween.To(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.PhysicsStep);
 
-        world.StepPhysics();
-        world.StepPhysics();
+        World.StepPhysics();
+        World.StepPhysics();
 
         Assert.Equal(0.2f, seen[0], 1e-5f);
         Assert.Equal(0.4f, seen[1], 1e-5f);
@@ -173,13 +158,11 @@ public class TweenTimingTests
     [Fact]
     public void Real_time_physics_step_tweens_advance_by_the_real_length_of_a_step()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.PhysicsStep, unscaledTime: true);
-        world.Clock.TimeScale = 0.5f;
+        World.Clock.TimeScale = 0.5f;
 
-        world.StepPhysics();
+        World.StepPhysics();
 
         Assert.Equal(0.04f, value, 1e-5f);
     }
@@ -187,17 +170,15 @@ public class TweenTimingTests
     [Fact]
     public void A_tween_made_during_a_frame_first_moves_on_the_next_frame()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var maker = new SceneObject("maker").AddComponent<MakesTweenOnFirstUpdate>();
 
-        world.Step(Frames.Dt);
+        World.Step(Frames.Dt);
         Assert.True(maker.Tween.IsActive);
         Assert.Equal(0f, maker.Value);
 
-        Frames.Run(world, 59);
+        Frames.Run(World, 59);
         Assert.True(maker.Tween.IsActive);
-        Frames.Run(world, 1);
+        Frames.Run(World, 1);
         Assert.Equal(1f, maker.Value);
         Assert.False(maker.Tween.IsActive);
     }
@@ -205,8 +186,6 @@ public class TweenTimingTests
     [Fact]
     public void Bad_durations_and_settings_are_refused()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
 
         Assert.Throws<ArgumentOutOfRangeException>(() => Tween.To(() => value, v => value = v, 1f, -1f));
@@ -221,7 +200,6 @@ public class TweenTimingTests
     [Fact]
     public void Making_a_value_tween_without_a_world_says_so()
     {
-        StaticState.ResetAll();
         new World().Dispose();
         var value = 0f;
 
@@ -232,14 +210,12 @@ public class TweenTimingTests
     [Fact]
     public void A_zero_length_tween_lands_on_its_end_value_at_its_first_update()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var completed = 0;
         Tween.To(() => value, v => value = v, 3f, 0f).OnComplete(() => completed++);
         Assert.Equal(0f, value);
 
-        world.Step(Frames.Dt);
+        World.Step(Frames.Dt);
 
         Assert.Equal(3f, value);
         Assert.Equal(1, completed);
@@ -248,21 +224,19 @@ public class TweenTimingTests
     [Fact]
     public void Paused_tweens_hold_until_played_again()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var value = 0f;
         var tween = Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
 
         tween.Pause();
-        Frames.Run(world, 60);
+        Frames.Run(World, 60);
         Assert.Equal(0.5f, value, 1e-4f);
         Assert.True(tween.IsActive);
         Assert.False(tween.IsPlaying);
 
         tween.Play();
         Assert.True(tween.IsPlaying);
-        Frames.Run(world, 30);
+        Frames.Run(World, 30);
         Assert.Equal(1f, value);
     }
 

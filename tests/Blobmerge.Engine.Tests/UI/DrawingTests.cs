@@ -2,21 +2,20 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.UI;
 
 namespace Blobmerge.Engine.Tests.UI;
 
-public class DrawingTests
+public class DrawingTests : EngineTest
 {
     [Fact]
     public void A_canvas_is_a_screen_drawer_only_while_enabled_and_drawers_stay_in_sort_order()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var drawers = Renderables.Of(world).ScreenDrawers;
-        var top = Ui.Canvas(world, sortOrder: 10);
-        var bottom = Ui.Canvas(world, sortOrder: -1);
-        var middle = Ui.Canvas(world, sortOrder: 0);
+        var drawers = Renderables.Of(World).ScreenDrawers;
+        var top = Ui.Canvas(World, sortOrder: 10);
+        var bottom = Ui.Canvas(World, sortOrder: -1);
+        var middle = Ui.Canvas(World, sortOrder: 0);
         Assert.Equal(new IScreenDrawer[] { bottom, middle, top }, drawers);
 
         middle.SortOrder = 20;
@@ -33,9 +32,7 @@ public class DrawingTests
     [Fact]
     public void The_tree_draws_in_hierarchy_order_skipping_what_is_inactive_or_disabled()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var back = Ui.Panel(canvas, "Back", 0, 0, 100, 100, Color.Red);
         var label = back.SceneObject.AddComponent<Text>();
         label.Content = "hi";
@@ -54,9 +51,7 @@ public class DrawingTests
     [Fact]
     public void Canvas_group_alphas_multiply_down_the_tree_unless_a_group_ignores_its_parents()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var outer = Ui.Panel(canvas, "Outer", 0, 0, 100, 100, Color.White.WithAlpha(0.8f));
         outer.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var inner = Ui.Panel(outer, "Inner", 0, 0, 10, 10);
@@ -76,9 +71,7 @@ public class DrawingTests
     [Fact]
     public void Panels_sprites_and_their_fills_draw_through_the_painter_in_screen_pixels()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world, 540, 960);
+        var canvas = Ui.Canvas(World, 540, 960);
         var texture = new Texture("ui/bar", 64, 16);
         var rounded = Ui.Panel(canvas, "Rounded", 0, 0, 200, 100);
         rounded.CornerRadius = 30;
@@ -114,9 +107,7 @@ public class DrawingTests
     [Fact]
     public void A_turned_panel_draws_as_a_polygon()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var arrow = Ui.Rect(canvas, "Arrow", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 20));
         arrow.SceneObject.AddComponent<Image>();
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
@@ -131,29 +122,25 @@ public class DrawingTests
     [Fact]
     public void Drawing_reports_the_screen_size_to_the_layout()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var full = Ui.Rect(canvas, "Full", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         full.SceneObject.AddComponent<Image>();
 
         var calls = new RecordingPainter(720, 1280).Draw(canvas);
 
-        Assert.Equal(new Vector2(720, 1280), UIScreen.Of(world).Size);
+        Assert.Equal(new Vector2(720, 1280), UIScreen.Of(World).Size);
         Assert.Equal(new RectF(0, 0, 720, 1280), calls[0].Rect);
     }
 
     [Fact]
     public void A_canvas_under_another_draws_once_as_part_of_it()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var nested = Ui.Box(canvas, "Nested", 0, 0, 100, 100).SceneObject.AddComponent<Canvas>();
         Ui.Panel(nested, "Inside", 0, 0, 10, 10);
         var painter = new RecordingPainter();
 
-        foreach (var drawer in Renderables.Of(world).ScreenDrawers) drawer.Draw(painter);
+        foreach (var drawer in Renderables.Of(World).ScreenDrawers) drawer.Draw(painter);
 
         Assert.False(nested.IsRootCanvas);
         Assert.Single(painter.Calls);
@@ -162,16 +149,14 @@ public class DrawingTests
     [Fact]
     public void Unchanged_trees_keep_their_layout_between_frames()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var panel = Ui.Panel(canvas, "Panel", 0, 0, 100, 100);
         var painter = new RecordingPainter();
         painter.Draw(canvas);
         var stamp = panel.RectTransform.LayoutStamp;
 
         painter.Draw(canvas);
-        world.Step(Ui.Frame);
+        World.Step(Ui.Frame);
         painter.Draw(canvas);
 
         Assert.Equal(stamp, panel.RectTransform.LayoutStamp);
@@ -183,9 +168,7 @@ public class DrawingTests
     [InlineData(HorizontalAlignment.Right, VerticalAlignment.Bottom, 300, 360)]
     public void Labels_align_their_lines_in_the_rectangle(HorizontalAlignment horizontal, VerticalAlignment vertical, float x, float y)
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var label = Ui.Box(canvas, "Label", 100, 200, 400, 200).SceneObject.AddComponent<Text>();
         label.Content = "abcdefghij";
         label.FontSize = 40;
@@ -202,9 +185,7 @@ public class DrawingTests
     [Fact]
     public void Labels_wrap_between_words_and_best_fit_shrinks_the_font_until_the_text_fits()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var wrapped = Ui.Box(canvas, "Wrapped", 0, 0, 200, 400).SceneObject.AddComponent<Text>();
         wrapped.Content = "one two three\nfour";
         wrapped.FontSize = 20;

@@ -2,11 +2,12 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.UI;
 
 namespace Blobmerge.Engine.Tests.UI;
 
-public class LayoutTests
+public class LayoutTests : EngineTest
 {
     private static void Near(RectF expected, RectF actual)
     {
@@ -24,9 +25,7 @@ public class LayoutTests
     [InlineData(720, 1920, 0.6667f, 1080, 2880)]
     public void The_canvas_scale_keeps_the_whole_reference_layout_on_screen(float width, float height, float scale, float canvasWidth, float canvasHeight)
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world, width, height);
+        var canvas = Ui.Canvas(World, width, height);
 
         Assert.Equal(scale, canvas.ScaleFactor, 3);
         Assert.Equal(canvasWidth, canvas.Size.X, 0);
@@ -41,9 +40,7 @@ public class LayoutTests
     [InlineData(1440, 1920)]
     public void Stretched_corner_and_pivot_layouts_follow_the_screen(float width, float height)
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world, width, height);
+        var canvas = Ui.Canvas(World, width, height);
         var s = canvas.ScaleFactor;
         var size = canvas.Size;
 
@@ -68,9 +65,7 @@ public class LayoutTests
     [Fact]
     public void Children_are_laid_out_in_their_parent_and_follow_its_position_scale_and_turn()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world, 540, 960);
+        var canvas = Ui.Canvas(World, 540, 960);
         var parent = Ui.Box(canvas, "Parent", 100, 100, 400, 400);
         var child = Ui.Rect(parent, "Child", new Vector2(0.5f, 0), new Vector2(1, 0.5f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 
@@ -87,9 +82,7 @@ public class LayoutTests
     [Fact]
     public void A_positive_turn_is_counter_clockwise_on_screen_and_screen_points_map_back_to_local_ones()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var bar = Ui.Rect(canvas, "Bar", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 100));
         bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
 
@@ -109,9 +102,7 @@ public class LayoutTests
     [Fact]
     public void Layout_is_cached_until_something_it_depends_on_changes()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world, 540, 960);
+        var canvas = Ui.Canvas(World, 540, 960);
         var parent = Ui.Box(canvas, "Parent", 0, 0, 400, 400);
         var child = Ui.Rect(parent, "Child", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
 
@@ -125,7 +116,7 @@ public class LayoutTests
         Assert.NotEqual(stamp, child.LayoutStamp);
 
         stamp = child.LayoutStamp;
-        UIScreen.Of(world).Size = new Vector2(1080, 1920);
+        UIScreen.Of(World).Size = new Vector2(1080, 1920);
         Assert.Equal(300, child.ScreenRect.Width, 2);
         Assert.NotEqual(stamp, child.LayoutStamp);
     }
@@ -133,9 +124,7 @@ public class LayoutTests
     [Fact]
     public void A_rectangle_moved_to_another_parent_is_laid_out_in_the_new_one()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var left = Ui.Box(canvas, "Left", 0, 0, 100, 100);
         var right = Ui.Box(canvas, "Right", 500, 0, 100, 100);
         var child = Ui.Rect(left, "Child", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -2,11 +2,12 @@ using System.Numerics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.UI;
 
 namespace Blobmerge.Engine.Tests.UI;
 
-public class WidgetTests
+public class WidgetTests : EngineTest
 {
     /// <summary>A 400 × 40 slider at (100, 100) with a stretched fill and a handle on its track.</summary>
     private static Slider MakeSlider(Canvas canvas, SliderDirection direction = SliderDirection.LeftToRight)
@@ -25,24 +26,22 @@ public class WidgetTests
     [Fact]
     public void Pressing_and_dragging_a_slider_sets_its_value_and_moves_fill_and_handle()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var input = Ui.Input(world);
-        var canvas = Ui.Canvas(world);
+        var input = Ui.Input(World);
+        var canvas = Ui.Canvas(World);
         var slider = MakeSlider(canvas);
         var values = new List<float>();
         slider.OnValueChanged.AddListener(values.Add);
 
         input.PressPointer(new Vector2(200, 120));
-        world.Step(Ui.Frame);
+        World.Step(Ui.Frame);
         input.MovePointer(new Vector2(202, 120));
-        world.Step(Ui.Frame);
+        World.Step(Ui.Frame);
         input.MovePointer(new Vector2(700, 500));
-        world.Step(Ui.Frame);
+        World.Step(Ui.Frame);
         input.MovePointer(new Vector2(400, 300));
         input.ReleasePointer();
-        world.Step(Ui.Frame);
-        world.Step(Ui.Frame);
+        World.Step(Ui.Frame);
+        World.Step(Ui.Frame);
 
         Assert.Equal(new[] { 0.25f, 0.255f, 1f, 0.75f }, values.Select(v => MathF.Round(v, 3)));
         Assert.Equal(0.75f, slider.Value, 3);
@@ -53,10 +52,8 @@ public class WidgetTests
     [Fact]
     public void A_slider_clamps_rounds_and_reads_reversed_and_vertical_tracks()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var input = Ui.Input(world);
-        var canvas = Ui.Canvas(world);
+        var input = Ui.Input(World);
+        var canvas = Ui.Canvas(World);
         var whole = MakeSlider(canvas);
         whole.MaxValue = 10;
         whole.WholeNumbers = true;
@@ -73,8 +70,8 @@ public class WidgetTests
         vertical.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(600, 100);
         vertical.GetComponent<RectTransform>()!.SizeDelta = new Vector2(40, 400);
 
-        Ui.Click(world, input, new Vector2(200, 320));
-        Ui.Click(world, input, new Vector2(620, 400));
+        Ui.Click(World, input, new Vector2(200, 320));
+        Ui.Click(World, input, new Vector2(620, 400));
 
         Assert.Equal(0.75f, reversed.Value, 3);
         Assert.Equal(0.25f, vertical.Value, 3);
@@ -84,13 +81,11 @@ public class WidgetTests
     [Fact]
     public void A_slider_that_is_not_interactable_ignores_the_pointer()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var input = Ui.Input(world);
-        var slider = MakeSlider(Ui.Canvas(world));
+        var input = Ui.Input(World);
+        var slider = MakeSlider(Ui.Canvas(World));
         slider.Interactable = false;
 
-        Ui.Click(world, input, new Vector2(300, 120));
+        Ui.Click(World, input, new Vector2(300, 120));
 
         Assert.Equal(0, slider.Value);
     }
@@ -98,10 +93,8 @@ public class WidgetTests
     [Fact]
     public void A_toggle_flips_on_click_shows_its_graphic_only_while_on_and_reports_changes()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var input = Ui.Input(world);
-        var canvas = Ui.Canvas(world);
+        var input = Ui.Input(World);
+        var canvas = Ui.Canvas(World);
         var toggle = Ui.Panel(canvas, "Toggle", 0, 0, 100, 100, Color.Gray).SceneObject.AddComponent<Toggle>();
         toggle.Graphic = Ui.Panel(toggle, "Check", 25, 25, 50, 50, Color.Green);
         toggle.Graphic.RaycastTarget = false;
@@ -110,15 +103,15 @@ public class WidgetTests
         var painter = new RecordingPainter();
         Assert.Single(painter.Draw(canvas));
 
-        Ui.Click(world, input, new Vector2(50, 50));
+        Ui.Click(World, input, new Vector2(50, 50));
         Assert.True(toggle.IsOn);
         Assert.Equal(2, painter.Draw(canvas).Count);
 
-        Ui.Click(world, input, new Vector2(50, 50));
+        Ui.Click(World, input, new Vector2(50, 50));
         toggle.SetIsOnWithoutNotify(true);
         toggle.IsOn = true;
         toggle.Interactable = false;
-        Ui.Click(world, input, new Vector2(50, 50));
+        Ui.Click(World, input, new Vector2(50, 50));
 
         Assert.True(toggle.IsOn);
         Assert.Equal(new[] { true, false }, changes);
@@ -127,9 +120,7 @@ public class WidgetTests
     [Fact]
     public void Copies_of_widgets_keep_their_settings_and_wiring_but_not_the_listeners()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        var canvas = Ui.Canvas(world);
+        var canvas = Ui.Canvas(World);
         var template = SceneObject.CreateTemplate("Settings");
         var rect = template.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(300, 80);
@@ -148,7 +139,7 @@ public class WidgetTests
         slider.WholeNumbers = true;
         slider.SetValueWithoutNotify(7);
 
-        var copy = world.Instantiate(template, canvas.Transform);
+        var copy = World.Instantiate(template, canvas.Transform);
         var copiedToggle = copy.GetComponent<Toggle>()!;
         copiedToggle.IsOn = false;
 

@@ -20,7 +20,7 @@ public sealed class BlobTests
         var before = walking.Select(b => PlayHarness.HorizontalDistance(b.Transform.Position, target)).ToList();
         var idleBefore = idle.Select(b => b.Transform.Position).ToList();
 
-        game.Seconds(1f);
+        game.RunSeconds(1f);
 
         Assert.All(walking, b => Assert.True(b.isMove));
         for (var i = 0; i < walking.Count; i++)
@@ -67,7 +67,7 @@ public sealed class BlobTests
         four.Upgrade();
         Assert.Equal(8, four.CurrentUpgradeIndex);
         Assert.Equal(2, raised);
-        game.Seconds(0.15f);
+        game.RunSeconds(0.15f);
         Assert.Equal("8", four.visual!.NumberText);
         Assert.Equal(four.CurrentUpgrade!.getColor, four.visual.BodyColor);
         Assert.Equal(four.CurrentUpgrade.Scale, four.Transform.LocalScale.X, 3);
@@ -100,7 +100,7 @@ public sealed class BlobTests
         game.StartPlaying();
         var blank = game.StageBlobs.Single(b => b.CurrentUpgradeIndex == 0);
         var start = blank.Transform.Position;
-        game.Seconds(0.5f);
+        game.RunSeconds(0.5f);
         Assert.Equal(start, blank.Transform.Position);
         var raised = new List<int>();
         BlopEnemy.ScoreChanged += blob => raised.Add(blob.CurrentUpgradeIndex);
@@ -108,7 +108,7 @@ public sealed class BlobTests
         blank.SetData(2);
         blank.SmoothVisual();
         blank.MergeCall();
-        game.Seconds(0.5f);
+        game.RunSeconds(0.5f);
 
         Assert.Equal([2], raised);
         Assert.False(blank.visual!.IsBlank);
@@ -123,7 +123,7 @@ public sealed class BlobTests
         var standing = game.StageBlobs.Single(b => b.CurrentUpgradeIndex == 8);
         var start = standing.Transform.Position;
 
-        game.Seconds(1f);
+        game.RunSeconds(1f);
 
         Assert.True(standing.isMove);
         Assert.Equal(start, standing.Transform.Position);
@@ -141,13 +141,13 @@ public sealed class BlobTests
 
         Assert.All(blobs, b => Assert.Equal(BlopEnemy.ExplodeState, b.animator!.GetCurrentStateInfo().Name));
         Assert.All(blobs, b => Assert.True(b.isDestroy));
-        game.Seconds(0.25f);
+        game.RunSeconds(0.25f);
         Assert.All(blobs, b => Assert.True(b.SceneObject.IsAlive));
-        game.Seconds(0.1f);
+        game.RunSeconds(0.1f);
         Assert.All(blobs, b => Assert.True(b.SceneObject.IsDestroyed));
         var copies = level.SceneObject.GetComponentsInChildren<ParticleSystem>().Where(p => p.SceneObject.Transform.Parent == level.Transform).ToList();
         Assert.Equal(2, copies.Count);
-        game.Seconds(5f);
+        game.RunSeconds(5f);
         Assert.All(copies, p => Assert.True(p.SceneObject.IsDestroyed));
     }
 
@@ -159,11 +159,11 @@ public sealed class BlobTests
         var blobs = game.StageBlobs;
 
         game.Enemies.Stages.StopStages(false);
-        game.Seconds(0.25f);
+        game.RunSeconds(0.25f);
 
         Assert.All(blobs, b => Assert.InRange(b.Transform.LocalScale.X, 0.01f, 0.99f));
         Assert.All(blobs, b => Assert.Equal(BlopEnemy.IdleState, b.animator!.GetCurrentStateInfo().Name));
-        game.Seconds(0.3f);
+        game.RunSeconds(0.3f);
         Assert.All(blobs, b => Assert.True(b.SceneObject.IsDestroyed));
     }
 

@@ -5,6 +5,7 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Meta.Tracking;
 using Blobmerge.Tests.Support;
@@ -12,12 +13,11 @@ using Blobmerge.Triggers;
 
 namespace Blobmerge.Tests.Blobs;
 
-public sealed class CompanionTests
+public sealed class CompanionTests : EngineTest
 {
     [Fact]
     public void The_emoji_picker_avoids_the_most_recent_pictures_until_all_are_recent()
     {
-        StaticState.ResetAll();
         var pictures = Enumerable.Range(0, 5).Select(i => new Texture("emoji" + i, 8, 8)).ToList();
         TestAssets.Install().Add("Configs/EmojyConfig", new EmojyConfig { popup = pictures, stackSize = 3 });
         var picker = new EmojyContainer(EmojyType.Popups);
@@ -34,15 +34,13 @@ public sealed class CompanionTests
     [Fact]
     public void Ground_attachment_places_the_object_on_the_ground_and_stays_put_without_ground()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var ground = new SceneObject("Ground") { Layer = BlobLayers.Ground };
         ground.Transform.Position = new Vector3(0, -2, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
         var standing = Attached(new Vector3(1, 5, 1));
         var floating = Attached(new Vector3(40, 5, 40));
 
-        world.Step(1f / 60);
+        World.Step(1f / 60);
 
         Assert.Equal(new Vector3(1, -1.5f + 1f, 1), standing.Position);
         Assert.Equal(new Vector3(40, 5, 40), floating.Position);
@@ -59,8 +57,6 @@ public sealed class CompanionTests
     [Fact]
     public void Jiggle_bones_start_a_frame_late_and_wobble_when_their_object_moves()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var root = new SceneObject("Blob");
         var body = new SceneObject("Body");
         body.Transform.SetParent(root.Transform, false);
@@ -68,20 +64,20 @@ public sealed class CompanionTests
         bone.Enabled = false;
         root.AddComponent<JiggleBoneStarter>().Bones = [bone];
 
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.False(bone.Enabled);
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.True(bone.Enabled);
         var wobbled = false;
         for (var i = 0; i < 30; i++)
         {
             root.Transform.Position += new Vector3(0, 0, i < 10 ? 0.1f : 0f);
-            world.Step(1f / 60);
+            World.Step(1f / 60);
             wobbled |= MathF.Abs(bone.Wobble) > 0.01f;
         }
 
         Assert.True(wobbled);
-        for (var i = 0; i < 120; i++) world.Step(1f / 60);
+        for (var i = 0; i < 120; i++) World.Step(1f / 60);
         Assert.True(MathF.Abs(bone.Wobble) < 0.005f);
         Assert.Equal(1f, body.Transform.LocalScale.Y, 2);
     }
@@ -89,10 +85,8 @@ public sealed class CompanionTests
     [Fact]
     public void The_wolf_killer_counts_kills_into_the_tracked_variable()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var killer = new SceneObject("Wolves").AddComponent<WolfKiller>();
-        world.Step(1f / 60);
+        World.Step(1f / 60);
 
         killer.KillWolf();
         killer.KillWolf();
@@ -105,8 +99,6 @@ public sealed class CompanionTests
     [Fact]
     public void The_game_events_provider_raises_its_asset_events_when_a_play_through_starts_and_ends()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var started = new VoidEvent();
         var ended = new VoidEvent();
         var counts = new int[2];

@@ -3,22 +3,14 @@ using Blobmerge.Blobs;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Meta.Tracking;
 
 namespace Blobmerge.Tests.Blobs;
 
-public sealed class DamageableTests : IDisposable
+public sealed class DamageableTests : EngineTest
 {
     private static readonly IDamageParameter[] NoParameters = [];
-    private readonly World _world;
-
-    public DamageableTests()
-    {
-        StaticState.ResetAll();
-        _world = new World();
-    }
-
-    public void Dispose() => _world.Dispose();
 
     private static Damageable Unit(Damageable.Team team, int hp)
     {
@@ -182,7 +174,7 @@ public sealed class DamageableTests : IDisposable
         Assert.Equal(2, unit.HP);
         Assert.True(shield.ActiveSelf);
 
-        for (var i = 0; i < 31; i++) _world.Step(1f / 60);
+        for (var i = 0; i < 31; i++) World.Step(1f / 60);
         Assert.False(shield.ActiveSelf);
         unit.DealDamage(100, Damageable.Team.Player, NoParameters);
         Assert.Equal(1, unit.HP);
@@ -205,7 +197,7 @@ public sealed class DamageableTests : IDisposable
         var unit = victim.AddComponent<Damageable>();
         unit.Setup(Damageable.Team.Player, 3);
 
-        for (var i = 0; i < 3; i++) _world.Step(1f / 60);
+        for (var i = 0; i < 3; i++) World.Step(1f / 60);
 
         Assert.Equal(2, unit.HP);
         var push = Assert.IsType<RepulsionParameter>(Assert.Single(effect.Parameters));

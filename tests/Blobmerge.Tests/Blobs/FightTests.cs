@@ -135,7 +135,7 @@ public sealed class FightTests
         var small = game.StageBlobs.Single(b => b.CurrentUpgradeIndex == 2);
         var straight = Vector3.Normalize(-small.Transform.Position with { Y = 0 });
 
-        game.Seconds(1f);
+        game.RunSeconds(1f);
 
         var moved = small.Transform.Position - new Vector3(0.3f, 0, 12);
         var sideways = moved.X - straight.X * Vector3.Dot(moved, straight);

@@ -20,7 +20,7 @@ public sealed class MergeTests
         Assert.True(game.RunUntil(() => fours[0].IsMergeInProgress, maxSeconds: 0.5f));
         var start = (fours[0].Transform.Position + fours[1].Transform.Position) * 0.5f;
         Assert.True(fours[0].isMove);
-        game.Seconds(0.05f);
+        game.RunSeconds(0.05f);
         // Pulled toward each other while they fade out.
         Assert.True(Vector3.Distance(fours[0].Transform.Position, fours[1].Transform.Position) < 1.04f - 0.1f);
         Assert.True(game.RunUntil(() => fours.All(f => f.SceneObject.IsDestroyed), maxSeconds: 0.2f));
@@ -30,9 +30,9 @@ public sealed class MergeTests
         Assert.True(PlayHarness.HorizontalDistance(born.Transform.Position, start) < 0.05f);
         Assert.True(born.isMove);
         Assert.Equal("8", born.visual!.NumberText);
-        game.Seconds(0.06f);
+        game.RunSeconds(0.06f);
         Assert.Equal(born.CurrentUpgrade!.Scale, born.Transform.LocalScale.X, 3);
-        game.Seconds(ConfigHandler.Game.Player.MergeBlockTime);
+        game.RunSeconds(ConfigHandler.Game.Player.MergeBlockTime);
         Assert.False(born.IsMergeInProgress);
     }
 
@@ -56,7 +56,7 @@ public sealed class MergeTests
         Assert.Equal(3, counts[1]);
         Assert.Equal(2, game.Events.UpdateGunCount);
         Assert.Equal(0, game.Events.Count("Stage_Win"));
-        game.Seconds(ConfigHandler.Game.Player.MergeBlockTime);
+        game.RunSeconds(ConfigHandler.Game.Player.MergeBlockTime);
         var last = Assert.Single(game.StageBlobs);
         Assert.Equal(16, last.CurrentUpgradeIndex);
 
@@ -87,7 +87,7 @@ public sealed class MergeTests
         Assert.True(fours[0].isBlocked);
         Assert.False(fours[0].IsMergeInProgress);
         Assert.False(fours[1].IsMergeInProgress);
-        game.Seconds(ConfigHandler.Game.Player.MergeBlockTime + 0.05f);
+        game.RunSeconds(ConfigHandler.Game.Player.MergeBlockTime + 0.05f);
         Assert.False(fours[0].isBlocked);
     }
 
@@ -106,7 +106,7 @@ public sealed class MergeTests
 
         blobs[0].SetData(0);
         blobs[1].SetData(0);
-        game.Seconds(0.5f);
+        game.RunSeconds(0.5f);
         Assert.All(blobs, b => Assert.False(b.IsMergeInProgress));
         Assert.All(blobs, b => Assert.False(b.SceneObject.IsDestroyPending));
     }
@@ -117,7 +117,7 @@ public sealed class MergeTests
         using var game = new PlayHarness([TestLevels.FourFourEight]);
         game.Step();
 
-        game.Seconds(1f);
+        game.RunSeconds(1f);
 
         Assert.Equal(3, game.StageBlobs.Count);
         Assert.All(game.StageBlobs, b => Assert.False(b.isMove));

@@ -4,25 +4,23 @@ using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.CameraControl;
 
-public sealed class CameraStateTests
+public sealed class CameraStateTests : EngineTest
 {
-    public CameraStateTests() => StaticState.ResetAll();
-
     private static FollowCameraState State(string label, float fov = 70f, float smoothSpeed = 0.125f, float transitionTime = 1f, Vector3 offset = default)
         => new() { fov = fov, smoothSpeed = smoothSpeed, transitionTime = transitionTime, offset = offset, lookAt = label == "look" };
 
     [Fact]
     public void The_switcher_starts_in_the_first_state_and_next_and_previous_wrap_around_the_list()
     {
-        using var world = new World();
         var a = State("a");
         var b = State("b");
         var c = State("c");
         var scene = new CameraScene(a, b, c);
-        world.Step(CameraScene.Frame);
+        World.Step(CameraScene.Frame);
         var switcher = scene.Manager.States!;
         Assert.Same(a, switcher.State);
         Assert.All(new[] { a, b, c }, s => Assert.Same(switcher, s.Controller));
@@ -41,9 +39,8 @@ public sealed class CameraStateTests
     [Fact]
     public void An_empty_list_leaves_the_switcher_without_a_state()
     {
-        using var world = new World();
         var scene = new CameraScene();
-        world.Step(CameraScene.Frame);
+        World.Step(CameraScene.Frame);
 
         scene.Switcher.SetNextState();
         scene.Switcher.SetPreviousState();
@@ -55,23 +52,22 @@ public sealed class CameraStateTests
     [Fact]
     public void A_switch_eases_speed_and_offset_and_tweens_the_field_of_view_over_the_transition_time()
     {
-        using var world = new World();
         var near = State("near", fov: 50f, smoothSpeed: 0.5f, transitionTime: 0.5f, offset: new Vector3(0, 2, -4));
         var far = State("far", fov: 90f, smoothSpeed: 0.1f, transitionTime: 1f, offset: new Vector3(0, 10, -20));
         var scene = new CameraScene(near, far);
-        CameraScene.Steps(world, 40);
+        CameraScene.Steps(World, 40);
         Assert.Equal(0.5f, scene.Switcher.SmoothSpeed, 5);
         Assert.Equal(new Vector3(0, 2, -4), scene.Switcher.SmoothedOffset);
         Assert.Equal(50f, scene.Camera.FieldOfView, 3);
 
         scene.Switcher.SetNextState();
-        CameraScene.Steps(world, 30);
+        CameraScene.Steps(World, 30);
         // Half way through the smoothstep is exactly half way.
         Assert.Equal(0.3f, scene.Switcher.SmoothSpeed, 2);
         Assert.Equal(6f, scene.Switcher.SmoothedOffset.Y, 1);
         Assert.InRange(scene.Camera.FieldOfView, 55f, 89f);
 
-        CameraScene.Steps(world, 31);
+        CameraScene.Steps(World, 31);
         Assert.Equal(0.1f, scene.Switcher.SmoothSpeed, 5);
         Assert.Equal(new Vector3(0, 10, -20), scene.Switcher.SmoothedOffset);
         Assert.Equal(90f, scene.Camera.FieldOfView, 3);
@@ -80,31 +76,29 @@ public sealed class CameraStateTests
     [Fact]
     public void A_switch_during_a_switch_blends_on_from_the_values_reached_so_far()
     {
-        using var world = new World();
         var a = State("a", smoothSpeed: 0f, transitionTime: 1f);
         var b = State("b", smoothSpeed: 1f, transitionTime: 1f);
         var scene = new CameraScene(a, b);
-        CameraScene.Steps(world, 2);
+        CameraScene.Steps(World, 2);
         scene.Switcher.SetNextState();
-        CameraScene.Steps(world, 30);
+        CameraScene.Steps(World, 30);
         var reached = scene.Switcher.SmoothSpeed;
         Assert.InRange(reached, 0.3f, 0.7f);
 
         scene.Switcher.SetNextState();
-        world.Step(CameraScene.Frame);
+        World.Step(CameraScene.Frame);
 
         Assert.Same(a, scene.Switcher.State);
         Assert.InRange(scene.Switcher.SmoothSpeed, reached - 0.01f, reached);
-        CameraScene.Steps(world, 30);
+        CameraScene.Steps(World, 30);
         Assert.Equal(reached / 2, scene.Switcher.SmoothSpeed, 1);
-        CameraScene.Steps(world, 31);
+        CameraScene.Steps(World, 31);
         Assert.Equal(0f, scene.Switcher.SmoothSpeed);
     }
 
     [Fact]
     public void Following_covers_the_smooth_speed_fraction_per_update_and_a_masked_axis_is_pulled_to_zero()
     {
-        using var world = new World();
         var state = State("follow", smoothSpeed: 0.25f, transitionTime: 0f, offset: new Vector3(0, 3, -6));
         var scene = new CameraScene(state);
         scene.Mover.AvailableDirections = new Vector3(1, 0, 1);
@@ -113,13 +107,13 @@ public sealed class CameraStateTests
         scene.Manager.SetTarget(target.Transform);
         Assert.Equal(new Vector3(4, 0, 20), scene.Manager.GetTargetPosition());
 
-        world.Step(CameraScene.Frame);
+        World.Step(CameraScene.Frame);
         var start = scene.Camera.Transform.Position;
-        CameraScene.Steps(world, 2);
+        CameraScene.Steps(World, 2);
         var next = scene.Camera.Transform.Position;
         Assert.True(next.Z > start.Z && next.Z < 14f, $"moved to {next}");
 
-        CameraScene.Steps(world, 200);
+        CameraScene.Steps(World, 200);
         var settled = scene.Camera.Transform.Position;
         Assert.Equal(4f, settled.X, 2);
         Assert.Equal(14f, settled.Z, 2);
@@ -129,7 +123,6 @@ public sealed class CameraStateTests
     [Fact]
     public void A_look_at_state_turns_the_camera_to_face_its_target_keeping_pitch()
     {
-        using var world = new World();
         var state = State("look", transitionTime: 0f);
         var scene = new CameraScene(state);
         scene.Camera.Transform.EulerAngles = new Vector3(30, 0, 0);
@@ -137,7 +130,7 @@ public sealed class CameraStateTests
         lookTarget.Transform.Position = new Vector3(100, 0, -10);
         state.SetLookTarget(lookTarget.Transform);
 
-        CameraScene.Steps(world, 60);
+        CameraScene.Steps(World, 60);
 
         var euler = scene.Camera.Transform.EulerAngles;
         Assert.Equal(30f, euler.X, 1);
@@ -151,20 +144,19 @@ public sealed class CameraStateTests
     [Fact]
     public void A_frozen_switcher_holds_the_camera_and_reset_puts_it_back_to_its_first_pose()
     {
-        using var world = new World();
         var scene = new CameraScene(State("follow", smoothSpeed: 1f, transitionTime: 0f));
         var target = new SceneObject("Target");
         target.Transform.Position = new Vector3(0, 0, 50);
         scene.Manager.SetTarget(target.Transform);
-        world.Step(CameraScene.Frame);
+        World.Step(CameraScene.Frame);
         scene.Switcher.Freeze();
         var held = scene.Camera.Transform.Position;
 
-        CameraScene.Steps(world, 20);
+        CameraScene.Steps(World, 20);
         Assert.Equal(held, scene.Camera.Transform.Position);
 
         scene.Switcher.Unfreeze();
-        CameraScene.Steps(world, 20);
+        CameraScene.Steps(World, 20);
         Assert.Equal(50f, scene.Camera.Transform.Position.Z, 2);
 
         scene.Switcher.Freeze();
@@ -175,7 +167,6 @@ public sealed class CameraStateTests
     [Fact]
     public void A_camera_animation_freezes_the_states_and_its_end_event_hands_the_camera_back()
     {
-        using var world = new World();
         var scene = new CameraScene(State("follow", transitionTime: 0f));
         var controller = new AnimatorController();
         controller.AddState("Idle");
@@ -183,13 +174,13 @@ public sealed class CameraStateTests
         var animator = scene.Animator.SceneObject.AddComponent<Animator>();
         animator.Controller = controller;
         var ended = 0;
-        world.Step(CameraScene.Frame);
+        World.Step(CameraScene.Frame);
 
         scene.Animator.Play("Intro", () => ended++, needDisable: true);
         Assert.True(scene.Switcher.IsFreezed);
-        CameraScene.Steps(world, 20);
+        CameraScene.Steps(World, 20);
         Assert.True(scene.Switcher.IsFreezed);
-        CameraScene.Steps(world, 20);
+        CameraScene.Steps(World, 20);
 
         Assert.Equal(1, ended);
         Assert.False(scene.Switcher.IsFreezed);
@@ -197,7 +188,7 @@ public sealed class CameraStateTests
 
         scene.Animator.Play("Intro", null, needDisable: false);
         Assert.True(animator.Enabled);
-        CameraScene.Steps(world, 40);
+        CameraScene.Steps(World, 40);
         Assert.True(animator.Enabled);
         Assert.Equal(1, ended);
     }
@@ -205,7 +196,6 @@ public sealed class CameraStateTests
     [Fact]
     public void The_manager_follows_a_rigid_body_in_rigid_body_mode_and_its_transform_otherwise()
     {
-        using var world = new World();
         var scene = new CameraScene(State("follow"));
         var body = new SceneObject("Body");
         body.Transform.Position = new Vector3(1, 2, 3);
@@ -226,8 +216,8 @@ public sealed class CameraStateTests
         rigidbody.Position = new Vector3(5, 5, 5);
         Assert.Equal(new Vector3(5, 5, 5), scene.Manager.GetTargetPosition());
 
-        world.Destroy(scene.Manager.SceneObject);
-        world.Step(CameraScene.Frame);
+        World.Destroy(scene.Manager.SceneObject);
+        World.Step(CameraScene.Frame);
         Assert.Null(CameraManager.Instance);
     }
 }

@@ -3,14 +3,13 @@ using Blobmerge.CameraControl;
 using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.CameraControl;
 
-public sealed class FollowTargetTests
+public sealed class FollowTargetTests : EngineTest
 {
     private const float Frame = CameraScene.Frame;
-
-    public FollowTargetTests() => StaticState.ResetAll();
 
     private static (FollowTarget Follow, Transform Target) Follower(MoveType type)
     {
@@ -37,15 +36,14 @@ public sealed class FollowTargetTests
     [InlineData(MoveType.OnlyY, 1, 18, 3)]
     public void While_a_play_through_runs_it_takes_the_axes_of_its_move_type_minus_the_offsets(MoveType type, float x, float y, float z)
     {
-        using var world = new World();
         var flags = GameFlags.Install();
         var (follow, _) = Follower(type);
-        CameraScene.Steps(world, 5);
+        CameraScene.Steps(World, 5);
         Assert.Equal(new Vector3(1, 2, 3), follow.Transform.Position);
 
         GameFlags.Start();
         Assert.True(flags.IsStarted);
-        CameraScene.Steps(world, 3);
+        CameraScene.Steps(World, 3);
 
         Assert.Equal(new Vector3(x, y, z), follow.Transform.Position);
     }
@@ -53,19 +51,17 @@ public sealed class FollowTargetTests
     [Fact]
     public void An_unknown_move_type_is_an_error()
     {
-        using var world = new World();
         GameFlags.Install();
         var (follow, _) = Follower((MoveType)7);
         GameFlags.Start();
 
-        Assert.Throws<InvalidOperationException>(() => world.Step(Frame));
+        Assert.Throws<InvalidOperationException>(() => World.Step(Frame));
         _ = follow;
     }
 
     [Fact]
     public void The_first_child_turns_to_face_the_look_at_target_and_clear_restores_the_saved_poses()
     {
-        using var world = new World();
         GameFlags.Install();
         var rig = new SceneObject("Rig");
         rig.SetActive(false);
@@ -89,10 +85,10 @@ public sealed class FollowTargetTests
         rig.SetActive(true);
 
         GameFlags.Start();
-        CameraScene.Steps(world, 2);
+        CameraScene.Steps(World, 2);
         var firstTurn = child.Transform.EulerAngles.Y;
         Assert.InRange(firstTurn, 340f, 359f);
-        CameraScene.Steps(world, 90);
+        CameraScene.Steps(World, 90);
         Assert.Equal(270f, child.Transform.EulerAngles.Y, 1);
         Assert.Equal(15f, child.Transform.EulerAngles.X, 1);
 
@@ -113,15 +109,14 @@ public sealed class FollowTargetTests
     [Fact]
     public void Nothing_follows_once_the_play_through_has_ended()
     {
-        using var world = new World();
         GameFlags.Install();
         var (follow, target) = Follower(MoveType.ZXY);
         GameFlags.Start();
-        CameraScene.Steps(world, 3);
+        CameraScene.Steps(World, 3);
         GameFlags.End();
 
         target.Position = new Vector3(100, 100, 100);
-        CameraScene.Steps(world, 3);
+        CameraScene.Steps(World, 3);
 
         Assert.Equal(new Vector3(9, 18, 27), follow.Transform.Position);
     }

@@ -4,14 +4,13 @@ using Blobmerge.Core;
 using Blobmerge.Engine.CameraRig;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.CameraControl;
 
-public sealed class RigHelperTests
+public sealed class RigHelperTests : EngineTest
 {
     private const float Frame = CameraScene.Frame;
-
-    public RigHelperTests() => StaticState.ResetAll();
 
     private static (VirtualCamera Camera, PerlinNoise Noise, PlayerDeathCameraShake Shake) ShakyCamera(AmplitudeCurve curve)
     {
@@ -27,16 +26,15 @@ public sealed class RigHelperTests
     [Fact]
     public void A_shake_follows_the_curve_in_real_time_whatever_the_time_scale_and_ends_at_zero()
     {
-        using var world = new World();
-        world.Clock.TimeScale = 0.25f;
+        World.Clock.TimeScale = 0.25f;
         var (_, noise, _) = ShakyCamera(new AmplitudeCurve((0f, 2f), (0.5f, 1f), (1f, 0.5f)));
-        world.Step(Frame);
+        World.Step(Frame);
 
         EventManager.Invoke(CameraEM.StartShake);
         var gains = new List<float>();
         for (var i = 0; i < 70; i++)
         {
-            world.Step(Frame);
+            World.Step(Frame);
             gains.Add(noise.AmplitudeGain);
         }
 
@@ -51,24 +49,23 @@ public sealed class RigHelperTests
     [Fact]
     public void StopShake_mid_shake_leaves_the_gain_at_zero_and_StartShake_during_a_shake_restarts_the_curve()
     {
-        using var world = new World();
         var (_, noise, shake) = ShakyCamera(new AmplitudeCurve((0f, 3f), (1f, 1f)));
-        world.Step(Frame);
+        World.Step(Frame);
 
         shake.StartShake();
-        CameraScene.Steps(world, 30);
+        CameraScene.Steps(World, 30);
         Assert.InRange(noise.AmplitudeGain, 1.5f, 2.5f);
         EventManager.Invoke(CameraEM.StopShake);
         Assert.Equal(0f, noise.AmplitudeGain);
         Assert.False(shake.IsShaking);
-        CameraScene.Steps(world, 5);
+        CameraScene.Steps(World, 5);
         Assert.Equal(0f, noise.AmplitudeGain);
 
         shake.StartShake();
-        CameraScene.Steps(world, 30);
+        CameraScene.Steps(World, 30);
         shake.StartShake();
         Assert.Equal(0f, noise.AmplitudeGain);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(3f, noise.AmplitudeGain, 4);
 
         EventManager.Invoke(GameStatesEM.EndGame);
@@ -79,14 +76,13 @@ public sealed class RigHelperTests
     [Fact]
     public void A_destroyed_shake_no_longer_listens()
     {
-        using var world = new World();
         var (camera, noise, shake) = ShakyCamera(new AmplitudeCurve((0f, 3f), (1f, 1f)));
-        world.Step(Frame);
-        world.Destroy(shake);
-        world.Step(Frame);
+        World.Step(Frame);
+        World.Destroy(shake);
+        World.Step(Frame);
 
         EventManager.Invoke(CameraEM.StartShake);
-        CameraScene.Steps(world, 3);
+        CameraScene.Steps(World, 3);
 
         Assert.Equal(0f, noise.AmplitudeGain);
         Assert.True(camera.IsAlive);
@@ -109,7 +105,6 @@ public sealed class RigHelperTests
     [Fact]
     public void LockCameraY_pins_the_raw_height_after_the_body_while_enabled()
     {
-        using var world = new World();
         var target = new SceneObject("Target");
         var camera = new SceneObject("Virtual Camera").AddComponent<VirtualCamera>();
         camera.Follow = target.Transform;
@@ -119,18 +114,17 @@ public sealed class RigHelperTests
         var lockY = camera.SceneObject.AddComponent<LockCameraY>();
 
         target.Transform.Position = new Vector3(2, 7, 0);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(new Vector3(2, 10, -5), camera.Transform.Position);
 
         lockY.Enabled = false;
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(new Vector3(2, 10, -5), camera.Transform.Position);
     }
 
     [Fact]
     public void ResetPosition_restores_the_rotation_and_brings_the_camera_back_to_its_saved_ground_position()
     {
-        using var world = new World();
         var target = new SceneObject("Target");
         var camera = new SceneObject("Virtual Camera").AddComponent<VirtualCamera>();
         camera.Transform.Position = new Vector3(0, 3, -5);
@@ -140,17 +134,17 @@ public sealed class RigHelperTests
         body.FollowOffset = new Vector3(0, 3, -5);
         body.Damping = new Vector3(100, 100, 100);
         var resetter = camera.SceneObject.AddComponent<RigPositionResetter>();
-        world.Step(Frame);
+        World.Step(Frame);
 
         target.Transform.Position = new Vector3(30, 4, 30);
         camera.OnTargetObjectWarped(target.Transform, new Vector3(30, 4, 30));
-        world.Step(Frame);
+        World.Step(Frame);
         camera.Transform.EulerAngles = new Vector3(0, 90, 0);
         Assert.Equal(30f, camera.Transform.Position.X, 3);
 
         resetter.ResetPosition();
         Assert.Equal(new Vector3(20, 0, 0), camera.Transform.EulerAngles, new EulerComparer());
-        world.Step(Frame);
+        World.Step(Frame);
 
         var position = camera.Transform.Position;
         Assert.Equal(0f, position.X, 1);
@@ -161,17 +155,16 @@ public sealed class RigHelperTests
     [Fact]
     public void The_orbit_camera_faces_its_target_slides_sideways_and_zooms_along_its_view()
     {
-        using var world = new World();
         var center = new SceneObject("Center");
         var orbit = new SceneObject("Orbit").AddComponent<AutoCameraOrbit>();
         orbit.Transform.Position = new Vector3(0, 0, -10);
         orbit.target = center.Transform;
         orbit.speed = 6;
 
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(0.1f, orbit.Transform.Position.X, 4);
 
-        CameraScene.Steps(world, 120);
+        CameraScene.Steps(World, 120);
         var position = orbit.Transform.Position;
         Assert.True(position.X > 5f, $"should have circled round: {position}");
         var toCenter = Vector3.Normalize(-position);

@@ -10,6 +10,7 @@ using Blobmerge.UI.Popups;
 
 namespace Blobmerge.Tests.Catalogue;
 
+[Trait("Category", "Catalogue")]
 public sealed class CataloguePlayTests
 {
     [Fact]

@@ -1,32 +1,31 @@
 using Blobmerge.Autoplay;
-using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
-using Blobmerge.Engine.Services;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Catalogue;
 
 /// <summary>The shipped game, headless, from a fresh profile, played by the bot through the headless pointer.</summary>
-public sealed class CatalogueRun : IDisposable
+public sealed class CatalogueRun : HostedGame
 {
     /// <summary>Generous upper bound of game time for one level; a level that takes longer is stuck.</summary>
     public const float MaxSecondsPerLevel = 400f;
 
     public CatalogueRun(int seed = 1)
+        : this(TestHost.NewProfile(), seed)
     {
-        Profile = TestHost.NewProfile();
-        Host = TestHost.Start(Profile, seed);
-        Log.Sink = (_, _) => { };
-        var input = InputService.Of(Host.World);
+    }
+
+    private CatalogueRun(string profile, int seed)
+        : base(TestHost.Options(profile, seed), TestHost.Install(acceptTerms: true))
+    {
+        Profile = profile;
         Bot = new HeadlessInputSource();
-        input.Source = Bot;
-        Recorder = AutoplayRig.Install(Host.World, Bot);
+        InputService.Of(World).Source = Bot;
+        Recorder = AutoplayRig.Install(World, Bot);
         Recorder.Report.Seed = seed;
     }
 
     public string Profile { get; }
-
-    public GameHost Host { get; }
 
     public HeadlessInputSource Bot { get; }
 
@@ -44,7 +43,7 @@ public sealed class CatalogueRun : IDisposable
             while (Report.Totals.Played < levels)
             {
                 var played = Report.Totals.Played;
-                if (!Host.RunUntil(() => Report.Totals.Played > played, framesPerLevel)) return false;
+                if (!RunUntil(() => Report.Totals.Played > played, framesPerLevel)) return false;
             }
             return true;
         }
@@ -54,10 +53,9 @@ public sealed class CatalogueRun : IDisposable
         }
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
-        StaticState.ResetAll();
+        base.Dispose();
         Directory.Delete(Profile, recursive: true);
     }
 }

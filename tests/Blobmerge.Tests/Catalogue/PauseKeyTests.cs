@@ -20,7 +20,7 @@ public sealed class PauseKeyTests
         Assert.False(GameLogic.Instance!.States.IsPaused);
 
         game.CloseStartPopup();
-        game.Frames(2);
+        game.RunFrames(2);
         Tap(game, keys);
         Assert.True(GameLogic.Instance.States.IsPaused);
         Assert.IsType<PausePopup>(GameScreen.Instance!.CurrentPopupsP.Peek());
@@ -33,6 +33,6 @@ public sealed class PauseKeyTests
     {
         keys.PressKey(Key.Escape);
         keys.ReleaseKey(Key.Escape);
-        game.Frames(3);
+        game.RunFrames(3);
     }
 }

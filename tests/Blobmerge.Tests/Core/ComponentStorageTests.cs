@@ -1,13 +1,12 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class ComponentStorageTests
+public sealed class ComponentStorageTests : EngineTest
 {
-    public ComponentStorageTests() => StaticState.ResetAll();
-
     private class Blob : Component;
 
     private sealed class BigBlob : Blob;
@@ -15,7 +14,6 @@ public sealed class ComponentStorageTests
     [Fact]
     public void An_element_is_found_from_its_object_its_identity_or_another_component_of_it()
     {
-        using var world = new World();
         var obj = new SceneObject("blob");
         var blob = obj.AddComponent<Blob>();
         ComponentStorage.Add(blob);
@@ -28,7 +26,6 @@ public sealed class ComponentStorageTests
     [Fact]
     public void The_first_registration_of_an_object_under_a_type_wins()
     {
-        using var world = new World();
         var obj = new SceneObject();
         var first = obj.AddComponent<Blob>();
         var second = obj.AddComponent<Blob>();
@@ -42,7 +39,6 @@ public sealed class ComponentStorageTests
     [Fact]
     public void Tables_are_keyed_by_the_type_named_at_the_call()
     {
-        using var world = new World();
         var big = new SceneObject().AddComponent<BigBlob>();
         var plain = new SceneObject().AddComponent<BigBlob>();
 
@@ -57,7 +53,6 @@ public sealed class ComponentStorageTests
     [Fact]
     public void Looking_up_what_was_never_registered_gives_none()
     {
-        using var world = new World();
         var obj = new SceneObject();
 
         Assert.Null(ComponentStorage.GetElement<Blob>(obj));
@@ -72,7 +67,6 @@ public sealed class ComponentStorageTests
     [MemberData(nameof(RemovalForms))]
     public void Each_removal_form_drops_the_entry_of_the_objects_identity_only(string form)
     {
-        using var world = new World();
         var obj = new SceneObject();
         var blob = obj.AddComponent<Blob>();
         var other = new SceneObject().AddComponent<Blob>();
@@ -95,13 +89,12 @@ public sealed class ComponentStorageTests
     [Fact]
     public void An_entry_whose_object_was_destroyed_is_reported_as_none()
     {
-        using var world = new World();
         var blob = new SceneObject().AddComponent<Blob>();
         ComponentStorage.Add(blob);
 
         blob.SceneObject.Destroy();
         Assert.Same(blob, ComponentStorage.GetElement<Blob>(blob.SceneObject));
-        world.Step(1f / 60);
+        World.Step(1f / 60);
 
         Assert.Null(ComponentStorage.GetElement<Blob>(blob.SceneObject));
     }

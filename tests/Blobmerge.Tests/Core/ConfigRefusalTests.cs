@@ -1,21 +1,19 @@
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class ConfigRefusalTests : IDisposable
+public sealed class ConfigRefusalTests : EngineTest
 {
     private readonly ContentLoader _loader;
 
     public ConfigRefusalTests()
     {
-        StaticState.ResetAll();
         ContentTypes.Register(typeof(GameSetup).Assembly);
         _loader = new ContentLoader(ContentLoader.DefaultRoot);
     }
-
-    public void Dispose() => StaticState.ResetAll();
 
     [Theory]
     [InlineData("Configs/GameConfig.json", """{ "$type": "GameConfig", "Player": null }""", "Player: expected an object or an asset path but found null")]

@@ -1,13 +1,12 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class DynamicEventManagerTests
+public sealed class DynamicEventManagerTests : EngineTest
 {
     private readonly List<string> _calls = new();
-
-    public DynamicEventManagerTests() => StaticState.ResetAll();
 
     [Fact]
     public void Listeners_of_any_parameter_type_get_the_value_late_bound()

@@ -1,13 +1,12 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class EventManagerTests
+public sealed class EventManagerTests : EngineTest
 {
     private readonly List<string> _calls = new();
-
-    public EventManagerTests() => StaticState.ResetAll();
 
     private Action Record(string name) => () => _calls.Add(name);
 

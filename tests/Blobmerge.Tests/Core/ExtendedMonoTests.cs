@@ -1,15 +1,14 @@
-using Blobmerge.Engine.Tweening;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
+using Blobmerge.Engine.Tweening;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class ExtendedMonoTests
+public sealed class ExtendedMonoTests : EngineTest
 {
     private const float Frame = 1f / 60;
-
-    public ExtendedMonoTests() => StaticState.ResetAll();
 
     private sealed class Listener : ExtendedMono
     {
@@ -48,14 +47,13 @@ public sealed class ExtendedMonoTests
     [InlineData(1f / 3, 2f)]
     public void InvokeAtTime_calls_back_on_the_first_frame_at_which_the_scaled_wait_has_passed(float seconds, float timeScale)
     {
-        using var world = new World();
-        world.Clock.TimeScale = timeScale;
+        World.Clock.TimeScale = timeScale;
         var mono = new SceneObject().AddComponent<Plain>();
-        var start = world.Clock.FrameTime;
+        var start = World.Clock.FrameTime;
         float? firedAt = null;
 
-        mono.InvokeAtTime(seconds, () => firedAt = world.Clock.FrameTime);
-        StepUntil(world, () => firedAt != null);
+        mono.InvokeAtTime(seconds, () => firedAt = World.Clock.FrameTime);
+        StepUntil(World, () => firedAt != null);
 
         Assert.NotNull(firedAt);
         Assert.True(firedAt - start >= seconds, $"fired after {firedAt - start} s");
@@ -65,13 +63,12 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void InvokeAtTime_of_zero_calls_back_on_the_next_frame_not_inside_the_call()
     {
-        using var world = new World();
         var mono = new SceneObject().AddComponent<Plain>();
         var calls = 0;
 
         mono.InvokeAtTime(0, () => calls++);
         Assert.Equal(0, calls);
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.Equal(1, calls);
     }
@@ -79,13 +76,12 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void InvokeAtTime_waits_on_game_time_and_does_not_advance_while_time_is_stopped()
     {
-        using var world = new World();
         var mono = new SceneObject().AddComponent<Plain>();
         var calls = 0;
-        world.Clock.TimeScale = 0;
+        World.Clock.TimeScale = 0;
 
         mono.InvokeAtTime(0.1f, () => calls++);
-        for (var i = 0; i < 120; i++) world.Step(Frame);
+        for (var i = 0; i < 120; i++) World.Step(Frame);
 
         Assert.Equal(0, calls);
     }
@@ -93,14 +89,13 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void Several_waits_run_at_once_each_calling_back_once()
     {
-        using var world = new World();
         var mono = new SceneObject().AddComponent<Plain>();
         var order = new List<string>();
 
         mono.InvokeAtTime(0.2f, () => order.Add("late"));
         mono.InvokeAtTime(0.1f, () => order.Add("early"));
         mono.InvokeAtTime(0.1f, null);
-        for (var i = 0; i < 60; i++) world.Step(Frame);
+        for (var i = 0; i < 60; i++) World.Step(Frame);
 
         Assert.Equal(["early", "late"], order);
     }
@@ -108,21 +103,19 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void InvokeAtCondition_that_already_holds_calls_back_before_returning()
     {
-        using var world = new World();
         var mono = new SceneObject().AddComponent<Plain>();
         var calls = 0;
 
         mono.InvokeAtCondition(() => true, () => calls++);
 
         Assert.Equal(1, calls);
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(1, calls);
     }
 
     [Fact]
     public void InvokeAtCondition_tests_once_at_the_call_then_once_per_frame_and_calls_back_once()
     {
-        using var world = new World();
         var mono = new SceneObject().AddComponent<Plain>();
         var tests = 0;
         var ready = false;
@@ -130,13 +123,13 @@ public sealed class ExtendedMonoTests
 
         mono.InvokeAtCondition(() => { tests++; return ready; }, () => calls++);
         Assert.Equal(1, tests);
-        world.Step(Frame);
-        world.Step(Frame);
+        World.Step(Frame);
+        World.Step(Frame);
         Assert.Equal((3, 0), (tests, calls));
 
         ready = true;
-        world.Step(Frame);
-        world.Step(Frame);
+        World.Step(Frame);
+        World.Step(Frame);
 
         Assert.Equal((4, 1), (tests, calls));
     }
@@ -144,17 +137,16 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void Waits_stop_without_calling_back_when_the_object_is_deactivated_even_once_it_is_active_again()
     {
-        using var world = new World();
         var obj = new SceneObject();
         var mono = obj.AddComponent<Plain>();
         var calls = 0;
         mono.InvokeAtTime(0.05f, () => calls++);
-        mono.InvokeAtCondition(() => world.Clock.FrameCount > 2, () => calls++);
+        mono.InvokeAtCondition(() => World.Clock.FrameCount > 2, () => calls++);
 
         obj.SetActive(false);
-        world.Step(Frame);
+        World.Step(Frame);
         obj.SetActive(true);
-        for (var i = 0; i < 30; i++) world.Step(Frame);
+        for (var i = 0; i < 30; i++) World.Step(Frame);
 
         Assert.Equal(0, calls);
     }
@@ -162,7 +154,6 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void Destroying_the_component_drops_its_subscriptions_and_its_pending_waits()
     {
-        using var world = new World();
         var obj = new SceneObject();
         var listener = obj.AddComponent<Listener>();
         var fired = 0;
@@ -171,8 +162,8 @@ public sealed class ExtendedMonoTests
 
         obj.Destroy();
         EventManager.Invoke(GenerateEnumEM.StartEnemy, 1);
-        world.Step(Frame);
-        for (var i = 0; i < 60; i++) world.Step(Frame);
+        World.Step(Frame);
+        for (var i = 0; i < 60; i++) World.Step(Frame);
         EventManager.Invoke(MainEnumEvent.Win);
         EventManager.Invoke(GenerateEnumEM.StartEnemy, 2);
 
@@ -184,16 +175,15 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void Destruction_stops_the_tweens_of_its_own_transform_without_completing_them()
     {
-        using var world = new World();
         var component = new SceneObject("Mover").AddComponent<Plain>();
         var completed = false;
         component.Transform.DOMove(new System.Numerics.Vector3(10, 0, 0), 1f).OnComplete(() => completed = true);
-        world.Step(1f / 60);
+        World.Step(1f / 60);
 
         component.SceneObject.Destroy();
-        world.Step(1f / 60);
+        World.Step(1f / 60);
         var stoppedAt = component.Transform.Position;
-        for (var i = 0; i < 90; i++) world.Step(1f / 60);
+        for (var i = 0; i < 90; i++) World.Step(1f / 60);
 
         Assert.False(completed);
         Assert.Equal(stoppedAt, component.Transform.Position);
@@ -203,7 +193,6 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void Destruction_runs_the_tokens_in_subscription_order()
     {
-        using var world = new World();
         var obj = new SceneObject();
         var mono = obj.AddComponent<Plain>();
         var order = new List<int>();
@@ -214,7 +203,7 @@ public sealed class ExtendedMonoTests
         }
 
         obj.Destroy();
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.Equal([0, 1, 2], order);
     }
@@ -222,10 +211,9 @@ public sealed class ExtendedMonoTests
     [Fact]
     public void A_copy_has_its_own_disposal()
     {
-        using var world = new World();
         var original = new SceneObject().AddComponent<Listener>();
 
-        var copy = world.Instantiate(original);
+        var copy = World.Instantiate(original);
 
         Assert.NotSame(original.Disposal, copy.Disposal);
         Assert.Equal(2, copy.Disposal.Count);

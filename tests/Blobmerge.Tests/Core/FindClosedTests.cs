@@ -2,18 +2,16 @@ using System.Numerics;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class FindClosedTests : IDisposable
+public sealed class FindClosedTests : EngineTest
 {
-    private readonly World _world;
     private readonly List<Target> _targets;
 
     public FindClosedTests()
     {
-        StaticState.ResetAll();
-        _world = new World();
         // Distances from the origin: a 3, b 3 (a tie with a), c 1, d 8.
         _targets =
         [
@@ -23,8 +21,6 @@ public sealed class FindClosedTests : IDisposable
             At("d", new Vector3(0, 8, 0)),
         ];
     }
-
-    public void Dispose() => _world.Dispose();
 
     private sealed class Target : Component;
 

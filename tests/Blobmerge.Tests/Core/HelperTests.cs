@@ -2,13 +2,12 @@ using System.Numerics;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class HelperTests
+public sealed class HelperTests : EngineTest
 {
-    public HelperTests() => StaticState.ResetAll();
-
     [Fact]
     public void RandomElement_of_an_empty_collection_is_the_empty_value()
     {

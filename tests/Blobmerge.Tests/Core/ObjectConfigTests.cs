@@ -1,13 +1,12 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class ObjectConfigTests
+public sealed class ObjectConfigTests : EngineTest
 {
-    public ObjectConfigTests() => StaticState.ResetAll();
-
     private sealed class TableSource(Dictionary<string, object> assets) : IAssetSource
     {
         public List<string> Loaded { get; } = new();

@@ -1,13 +1,12 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Core;
 
-public sealed class PoolTests
+public sealed class PoolTests : EngineTest
 {
-    public PoolTests() => StaticState.ResetAll();
-
     private sealed class Bullet : Component
     {
         public int Power;
@@ -25,7 +24,6 @@ public sealed class PoolTests
     [Fact]
     public void A_new_pool_holds_its_count_of_copies_under_its_parent_and_makes_more_when_empty()
     {
-        using var world = new World();
         var parent = new SceneObject("pool").Transform;
 
         var pool = PoolHandler.AddPool(Template(), "bullets", 3, parent);
@@ -40,13 +38,12 @@ public sealed class PoolTests
         Assert.Empty(pool.InPool);
         Assert.Equal(taken, pool.InGame);
         Assert.Same(parent, taken[3].Transform.Parent);
-        Assert.Equal(5, world.Objects.Count);
+        Assert.Equal(5, World.Objects.Count);
     }
 
     [Fact]
     public void Free_elements_are_reused_last_returned_first_and_never_reset()
     {
-        using var world = new World();
         var pool = PoolHandler.AddPool(Template(), "bullets", 0, null);
         var a = pool.Get();
         var b = pool.Get();
@@ -63,7 +60,6 @@ public sealed class PoolTests
     [Fact]
     public void An_element_given_back_is_placed_under_the_pool_parent()
     {
-        using var world = new World();
         var parent = new SceneObject("pool").Transform;
         var pool = PoolHandler.AddPool(Template(), "bullets", 1, parent);
         var bullet = pool.Get();
@@ -77,20 +73,18 @@ public sealed class PoolTests
     [Fact]
     public void A_pool_key_taken_twice_fails_and_leaves_the_registry_unchanged()
     {
-        using var world = new World();
         var first = PoolHandler.AddPool(Template(), "bullets", 1, null);
 
         var failure = Assert.Throws<InvalidOperationException>(() => PoolHandler.AddPool(Template(), "bullets", 2, null));
 
         Assert.Equal("ERROR, KEY SETTED, POOLED CREATE BREAK", failure.Message);
         Assert.Same(first, PoolHandler.pools["bullets"]);
-        Assert.Single(world.Objects);
+        Assert.Single(World.Objects);
     }
 
     [Fact]
     public void Get_and_return_through_the_registry_track_which_pool_handed_an_element_out()
     {
-        using var world = new World();
         var pool = PoolHandler.AddPool(Template(), "bullets", 1, null);
 
         var bullet = PoolHandler.Get<Bullet>("bullets");
@@ -108,7 +102,6 @@ public sealed class PoolTests
     [Fact]
     public void An_element_given_back_to_its_pool_directly_can_be_taken_through_the_registry_again()
     {
-        using var world = new World();
         var pool = PoolHandler.AddPool(Template(), "bullets", 1, null);
         var bullet = PoolHandler.Get<Bullet>("bullets");
         pool.Return(bullet);
@@ -122,7 +115,6 @@ public sealed class PoolTests
     [Fact]
     public void Unknown_keys_and_elements_fail_and_change_nothing()
     {
-        using var world = new World();
         var pool = PoolHandler.AddPool(Template(), "bullets", 1, null);
         var stranger = new SceneObject("stranger").AddComponent<Bullet>();
 
@@ -140,7 +132,6 @@ public sealed class PoolTests
     [Fact]
     public void An_element_cannot_be_given_back_twice()
     {
-        using var world = new World();
         var pool = PoolHandler.AddPool(Template(), "bullets", 0, null);
         var bullet = pool.Get();
         pool.Return(bullet);
@@ -168,7 +159,6 @@ public sealed class PoolTests
     [Fact]
     public void A_scene_pool_registers_its_pool_when_created_and_a_second_with_the_same_key_fails()
     {
-        using var world = new World();
         var template = SceneObject.CreateTemplate("crate").Transform;
 
         var pool = ScenePool("crates", template, 2);
@@ -183,7 +173,6 @@ public sealed class PoolTests
     [Fact]
     public void A_scene_pool_tags_elements_with_a_beacon_that_returns_them()
     {
-        using var world = new World();
         var pool = ScenePool("crates", SceneObject.CreateTemplate("crate").Transform, 1);
 
         var crate = pool.GetObject();
@@ -207,7 +196,6 @@ public sealed class PoolTests
     [Fact]
     public void A_scene_pool_can_hand_out_plain_elements()
     {
-        using var world = new World();
         var pool = ScenePool("crates", SceneObject.CreateTemplate("crate").Transform, 1, beacon: false, save: false);
 
         var crate = pool.GetObject();
@@ -222,13 +210,12 @@ public sealed class PoolTests
     [Fact]
     public void A_destroyed_beacon_leaves_the_component_storage()
     {
-        using var world = new World();
         var pool = ScenePool("crates", SceneObject.CreateTemplate("crate").Transform, 1);
         var crate = pool.GetObject();
         var id = crate.SceneObject.InstanceId;
 
         crate.SceneObject.Destroy();
-        world.Step(1f / 60);
+        World.Step(1f / 60);
 
         var saver = (ComponentSaver<PoolBeacon>)ComponentStorage.storage[typeof(PoolBeacon)];
         Assert.False(saver.components.ContainsKey(id));

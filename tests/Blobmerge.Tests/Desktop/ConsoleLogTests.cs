@@ -1,15 +1,12 @@
 using Blobmerge.Desktop;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Desktop;
 
-public sealed class ConsoleLogTests : IDisposable
+public sealed class ConsoleLogTests : EngineTest
 {
-    public ConsoleLogTests() => StaticState.ResetAll();
-
-    public void Dispose() => StaticState.ResetAll();
-
     [Theory]
     [InlineData(LogLevel.Error, false, false, true)]
     [InlineData(LogLevel.Warning, false, false, true)]

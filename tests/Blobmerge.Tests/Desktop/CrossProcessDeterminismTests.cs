@@ -7,6 +7,8 @@ namespace Blobmerge.Tests.Desktop;
 /// The same seed gives the same game in separate processes, not only twice inside one: each process gets its
 /// own random runtime hash seed, which once changed the physics contact order.
 /// </summary>
+[Collection("Separate processes")]
+[Trait("Category", "Catalogue")]
 public sealed class CrossProcessDeterminismTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "blobmerge-tests", Guid.NewGuid().ToString("N"));

@@ -20,9 +20,9 @@ public sealed class GameFlowTests
         game.ClearStage();
         Assert.True(game.RunUntil(() => game.Events.Count("StartEnemy(1)") == 1, maxSeconds: 5));
         game.ClearStage();
-        game.Seconds(GameLogic.Config.Delays.AfterWin - 0.1f);
+        game.RunSeconds(GameLogic.Config.Delays.AfterWin - 0.1f);
         Assert.Equal(0, game.Events.Count("OpenWinPopup"));
-        game.Seconds(0.2f);
+        game.RunSeconds(0.2f);
 
         string[] expected =
         [
@@ -52,14 +52,14 @@ public sealed class GameFlowTests
         Assert.True(PlayHarness.HorizontalDistance(near.Transform.Position, game.Player.EnemyMovePoint.Position) < reach + 0.05f);
         Assert.Equal(["Stage_Lose", "Fail", "EndGame", "OnFail"], game.Events.From("Stage_Lose"));
         Assert.False(GameLogic.Instance!.States.IsStarted);
-        game.Seconds(GameLogic.Config.Delays.AfterLose - 0.1f);
+        game.RunSeconds(GameLogic.Config.Delays.AfterLose - 0.1f);
         Assert.Equal(0, game.Events.Count("OpenLosePopup"));
-        game.Seconds(0.2f);
+        game.RunSeconds(0.2f);
         Assert.Equal(1, game.Events.Count("OpenLosePopup"));
         Assert.Equal(1, game.Events.Count("Fail"));
         Assert.Equal(0, PlayerStats.WinsCount);
         // The lost stage's blobs shrink away.
-        game.Seconds(0.6f);
+        game.RunSeconds(0.6f);
         Assert.Empty(game.AllBlobs);
     }
 
@@ -72,7 +72,7 @@ public sealed class GameFlowTests
         EventManager.Invoke(MainEnumEvent.Win);
         EventManager.Invoke(MainEnumEvent.Win);
         EventManager.Invoke(MainEnumEvent.Fail);
-        game.Seconds(4f);
+        game.RunSeconds(4f);
 
         Assert.Equal(1, PlayerStats.WinsCount);
         Assert.Equal(1, game.Events.Count("OnWin"));
@@ -88,7 +88,7 @@ public sealed class GameFlowTests
         game.Step();
 
         EventManager.Invoke(MainEnumEvent.Win);
-        game.Seconds(4f);
+        game.RunSeconds(4f);
 
         Assert.Equal(0, game.Events.Count("OnWin"));
         Assert.Equal(0, PlayerStats.WinsCount);
@@ -103,9 +103,9 @@ public sealed class GameFlowTests
         coins.Count += 5;
 
         game.ClearStage();
-        game.Seconds(1f);
+        game.RunSeconds(1f);
         coins.Count += 7;
-        game.Seconds(GameLogic.Config.Delays.AfterWin);
+        game.RunSeconds(GameLogic.Config.Delays.AfterWin);
 
         var reward = Assert.Single(game.Events.Rewards);
         Assert.Same(coins, reward.Сurrency);
@@ -119,7 +119,7 @@ public sealed class GameFlowTests
         game.StartPlaying();
         var first = EnemyLogic.Instance!.Level!;
         game.ClearStage();
-        game.Seconds(3.5f);
+        game.RunSeconds(3.5f);
         game.Events.Clear();
 
         EventManager.Invoke(MainEnumEvent.NextLevel);
@@ -146,11 +146,11 @@ public sealed class GameFlowTests
         using var game = new PlayHarness([TestLevels.TwoStages]);
         game.StartPlaying();
         game.ClearStage();
-        game.Seconds(1.5f);
+        game.RunSeconds(1.5f);
         Assert.True(game.Player.PlayerMover.isBlocked);
 
         EventManager.Invoke(MainEnumEvent.Restart);
-        game.Seconds(3f);
+        game.RunSeconds(3f);
 
         Assert.Equal(0, MainGameLogic.Instance!.stageNumber);
         Assert.False(game.Player.PlayerMover.isBlocked);
@@ -168,7 +168,7 @@ public sealed class GameFlowTests
         Assert.True(states.IsStarted);
         Assert.False(states.IsMainStarted);
 
-        game.Seconds(0.12f);
+        game.RunSeconds(0.12f);
         Assert.True(states.IsMainStarted);
 
         EventManager.Invoke(MainEnumEvent.Fail);
@@ -183,7 +183,7 @@ public sealed class GameFlowTests
         game.StartPlaying();
 
         game.ClearStage();
-        game.Seconds(0.5f);
+        game.RunSeconds(0.5f);
 
         Assert.True(VariableTracker.TryGetData(Damageable.EnemyKillsKey, out var kills));
         Assert.Equal(2, kills.CurrentIntValue);

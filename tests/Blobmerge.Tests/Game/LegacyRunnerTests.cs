@@ -2,25 +2,21 @@ using System.Numerics;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 
 namespace Blobmerge.Tests.Game;
 
-public sealed class LegacyRunnerTests : IDisposable
+public sealed class LegacyRunnerTests : EngineTest
 {
-    private readonly World _world;
     private readonly LegacyRunnerLevelGenerator _generator;
     private readonly List<Transform?> _finishPoints = new();
 
     public LegacyRunnerTests()
     {
-        StaticState.ResetAll();
-        _world = new World();
         _generator = new SceneObject("Runner").AddComponent<LegacyRunnerLevelGenerator>();
         EventManager.Add<Transform?>(MainEnumEvent.SetFinishPoint, _finishPoints.Add);
     }
-
-    public void Dispose() => _world.Dispose();
 
     private static GameElement Piece(string name)
     {
@@ -75,7 +71,7 @@ public sealed class LegacyRunnerTests : IDisposable
         var pieces = _generator.ObjectsInGame.ToList();
 
         EventManager.Invoke(MainEnumEvent.Clear);
-        _world.Step(1f / 60);
+        World.Step(1f / 60);
 
         Assert.Empty(_generator.ObjectsInGame);
         Assert.All(pieces, p => Assert.True(p.SceneObject.IsDestroyed));

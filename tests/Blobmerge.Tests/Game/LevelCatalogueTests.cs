@@ -2,30 +2,26 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Game;
 
-public sealed class LevelCatalogueTests : IDisposable
+public sealed class LevelCatalogueTests : EngineTest
 {
-    private readonly World _world;
     private readonly LevelsConfig _levels;
     private readonly MainVisualDB _visual = new() { Steps = { new StepContainer { Count = 1 } } };
     private readonly RecordingGenerator _generator;
 
     public LevelCatalogueTests()
     {
-        StaticState.ResetAll();
-        _world = new World();
         _levels = Catalogue(tutorial: 2, main: 3);
         TestAssets.Install().Add("Configs/LevelsConfig", _levels).Add("Configs/MainVisualDB", _visual);
         var manager = new SceneObject("Levels").AddComponent<LevelManager>();
         _generator = manager.SceneObject.AddComponent<RecordingGenerator>();
         manager.Generators.Add(_generator);
     }
-
-    public void Dispose() => _world.Dispose();
 
     private static LevelsConfig Catalogue(int tutorial, int main) => new()
     {
@@ -105,7 +101,7 @@ public sealed class LevelCatalogueTests : IDisposable
     [Fact]
     public void A_generator_refuses_a_record_of_another_kind_and_the_current_level_stays()
     {
-        var manager = _world.FindObjectOfType<LevelManager>()!;
+        var manager = World.FindObjectOfType<LevelManager>()!;
         manager.Generators.Clear();
         manager.Generators.Add(manager.SceneObject.AddComponent<SimpleLevelGenerator>());
 

@@ -1,10 +1,11 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 
 namespace Blobmerge.Tests.Game;
 
-public sealed class MainHandlerTests
+public sealed class MainHandlerTests : EngineTest
 {
     private sealed class SceneWithHandler : IScene
     {
@@ -18,18 +19,16 @@ public sealed class MainHandlerTests
     [Fact]
     public void The_first_handler_survives_scene_loads_and_a_later_one_removes_its_own_object()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-        world.RegisterScene(0, new SceneWithHandler());
-        world.LoadScene(0);
+        World.RegisterScene(0, new SceneWithHandler());
+        World.LoadScene(0);
         var first = MainHandler.Instance;
 
-        world.LoadScene(0);
-        world.Step(1f / 60);
+        World.LoadScene(0);
+        World.Step(1f / 60);
 
         Assert.NotNull(first);
         Assert.Same(first, MainHandler.Instance);
         Assert.True(first.IsAlive);
-        Assert.Single(world.FindObjectsOfType<MainHandler>());
+        Assert.Single(World.FindObjectsOfType<MainHandler>());
     }
 }

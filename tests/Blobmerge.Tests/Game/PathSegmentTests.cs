@@ -3,12 +3,13 @@ using System.Numerics;
 using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Templates;
 
 namespace Blobmerge.Tests.Game;
 
-public sealed class PathSegmentTests
+public sealed class PathSegmentTests : EngineTest
 {
     [Fact]
     public void A_pair_shorter_than_the_spacing_adds_no_sample_so_two_close_points_parse_to_one()
@@ -53,7 +54,6 @@ public sealed class PathSegmentTests
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_path_is_smoothed_to_the_bezier_curve_of_its_samples(string level)
     {
-        StaticState.ResetAll();
         ContentTypes.Register(typeof(GameSetup).Assembly);
         var file = Assert.IsType<LevelFile>(new ContentLoader(ContentLoader.DefaultRoot).Load(LevelFiles.Folder + "/" + level));
 

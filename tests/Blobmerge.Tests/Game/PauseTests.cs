@@ -68,9 +68,9 @@ public sealed class PauseTests
         using (var play = new GunPlay(s_busyLevel))
         {
             Shoot(play);
-            play.Game.Frames(before);
+            play.Game.RunFrames(before);
             atPause = Snapshot(play);
-            play.Game.Frames(after);
+            play.Game.RunFrames(after);
             reference = Snapshot(play);
         }
         Assert.NotEqual(atPause, reference);
@@ -78,18 +78,18 @@ public sealed class PauseTests
         using (var play = new GunPlay(s_busyLevel))
         {
             Shoot(play);
-            play.Game.Frames(before);
+            play.Game.RunFrames(before);
             Assert.Single(play.InFlight);
             var steps = play.Game.World.Clock.PhysicsStepCount;
             EventManager.Invoke(MainEnumEvent.Pause);
-            play.Game.Frames(300);
+            play.Game.RunFrames(300);
 
             Assert.IsType<PausePopup>(GameScreen.Instance!.CurrentPopupsP.Peek());
             Assert.Equal(steps, play.Game.World.Clock.PhysicsStepCount);
             Assert.Equal(atPause, Snapshot(play));
 
             EventManager.Invoke(MainEnumEvent.Pause);
-            play.Game.Frames(after);
+            play.Game.RunFrames(after);
             Assert.Equal(reference, Snapshot(play));
         }
     }
@@ -101,16 +101,16 @@ public sealed class PauseTests
     {
         using var game = new PlayHarness([win ? TestLevels.OneBlob : TestLevels.Overrun]);
         var popup = EndLevel(game, win, out var delay);
-        game.Seconds(1f);
+        game.RunSeconds(1f);
 
         EventManager.Invoke(MainEnumEvent.Pause);
-        game.Seconds(delay + 5f);
+        game.RunSeconds(delay + 5f);
         Assert.Equal(0, game.Events.Count(popup));
         EventManager.Invoke(MainEnumEvent.Pause);
 
-        game.Seconds(delay - 1f - 0.1f);
+        game.RunSeconds(delay - 1f - 0.1f);
         Assert.Equal(0, game.Events.Count(popup));
-        game.Seconds(0.2f);
+        game.RunSeconds(0.2f);
         Assert.Equal(1, game.Events.Count(popup));
     }
 
@@ -123,19 +123,19 @@ public sealed class PauseTests
     {
         using var game = new PlayHarness([win ? TestLevels.OneBlob : TestLevels.Overrun]);
         var popup = EndLevel(game, win, out var delay);
-        game.Seconds(1f);
+        game.RunSeconds(1f);
 
         if (fromPausePopup)
         {
             EventManager.Invoke(MainEnumEvent.Pause);
-            game.Frames(20);
+            game.RunFrames(20);
             Assert.IsType<PausePopup>(GameScreen.Instance!.CurrentPopupsP.Peek()).Home();
         }
         else
         {
             EventManager.Invoke(MainEnumEvent.Restart);
         }
-        game.Seconds(delay + 1f);
+        game.RunSeconds(delay + 1f);
 
         Assert.Equal(0, game.Events.Count(popup));
         Assert.IsType<StartGamePopup>(GameScreen.Instance!.CurrentPopupsP.Peek());
@@ -149,11 +149,11 @@ public sealed class PauseTests
         play.Start();
         var stack = play.Clip.gunColorStack.Select(k => k.number).ToList();
         Screen.SetFocused(false);
-        play.Game.Frames(2);
+        play.Game.RunFrames(2);
 
         play.Tap(play.ScreenPointOf(play.Blob(2)));
         play.Tap(play.ScreenPointOf(play.Body.Transform.Position));
-        play.Game.Frames(30);
+        play.Game.RunFrames(30);
 
         Assert.Empty(play.ShotTimes);
         Assert.False(play.Gun.ShotLogicHandler.isBlocket);
@@ -215,7 +215,7 @@ public sealed class PauseTests
             Game = new PlayHarness([TestLevels.TwoStages]);
             InputService.Of(Game.World).Source = _input;
             Game.StartPlaying();
-            Game.Frames(10);
+            Game.RunFrames(10);
         }
 
         public PlayHarness Game { get; }
@@ -261,7 +261,7 @@ public sealed class PauseTests
                     throw new ArgumentException("unknown step " + step, nameof(step));
             }
             // Popups fade in and out on real time, which goes on while paused.
-            Game.Frames(30);
+            Game.RunFrames(30);
         }
 
         public void Dispose() => Game.Dispose();

@@ -1,13 +1,12 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 
 namespace Blobmerge.Tests.Game;
 
-public sealed class PlayCountersTests
+public sealed class PlayCountersTests : EngineTest
 {
-    public PlayCountersTests() => StaticState.ResetAll();
-
     [Fact]
     public void With_nothing_stored_the_counters_read_their_defaults()
     {

@@ -50,16 +50,16 @@ public sealed class RepeatRunTests
     {
         using var game = new PlayHarness([TestLevels.FourFourEight]);
         game.StartPlaying();
-        game.Seconds(1f);
+        game.RunSeconds(1f);
 
         Snapshot RestartAndSettle()
         {
             EventManager.Invoke(MainEnumEvent.Restart);
-            game.Seconds(0.5f);
+            game.RunSeconds(0.5f);
             var snapshot = new Snapshot(game.World.Objects.Count, game.BusListenerCount(), Tween.RunningCount, game.BodyCount,
                 BlopAttackTarget.MovementTargets.Count, Damageable.GetAllEnemysOfTeam(Damageable.Team.Neitral).Count);
             game.CloseStartPopup();
-            game.Seconds(1f);
+            game.RunSeconds(1f);
             return snapshot;
         }
 

@@ -13,7 +13,7 @@ public sealed class StageRunTests
     {
         using var game = new PlayHarness([TestLevels.TwoStages]);
         game.Step();
-        game.Seconds(0.2f);
+        game.RunSeconds(0.2f);
 
         Assert.Equal(Vector3.Zero, game.Player.Transform.Position);
         Assert.Equal(0f, EulerMath.DeltaAngle(0, game.Player.Transform.EulerAngles.Y), 2);
@@ -35,7 +35,7 @@ public sealed class StageRunTests
         game.ClearStage();
         Assert.False(EnemyLogic.isFire);
         var start = game.World.Clock.FrameTime;
-        game.Seconds(tuning.Delays.AfterWinStage - 0.05f);
+        game.RunSeconds(tuning.Delays.AfterWinStage - 0.05f);
         Assert.Equal(Vector3.Zero, game.Player.Transform.Position);
         Assert.True(game.RunUntil(() => game.Events.Count("StartEnemy(1)") == 1, maxSeconds: 5));
         var took = game.World.Clock.FrameTime - start;
@@ -53,11 +53,11 @@ public sealed class StageRunTests
         using var game = new PlayHarness([TestLevels.TwoStages]);
         game.StartPlaying();
         game.ClearStage();
-        game.Seconds(1.2f);
+        game.RunSeconds(1.2f);
 
         EventManager.Invoke(GameStatesEM.SetLevelStage, EnemyLogic.Instance!.Level!);
         Assert.True(game.RunUntil(() => game.Events.Count("StartEnemy(1)") == 1, maxSeconds: 3));
-        game.Seconds(3f);
+        game.RunSeconds(3f);
 
         Assert.Equal(1, MainGameLogic.Instance!.stageNumber);
         Assert.Equal(1, game.Events.Count("Run"));
@@ -86,7 +86,7 @@ public sealed class StageRunTests
         using var game = new PlayHarness([level]);
         game.Step();
 
-        game.Seconds(0.2f);
+        game.RunSeconds(0.2f);
 
         Assert.Equal(pitch, EulerMath.DeltaAngle(0, game.Player.Transform.EulerAngles.X), 1);
         Assert.Equal(pitch, EulerMath.DeltaAngle(0, game.Player.PlayerMover.xValue), 1);
@@ -119,7 +119,7 @@ public sealed class StageRunTests
         game.ClearStage();
         var pitches = new List<float>();
 
-        game.Seconds(ConfigHandler.Game.Delays.AfterWinStage);
+        game.RunSeconds(ConfigHandler.Game.Delays.AfterWinStage);
         for (var i = 0; i < 90; i++)
         {
             game.Step();

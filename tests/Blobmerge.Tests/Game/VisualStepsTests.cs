@@ -1,14 +1,13 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 
 namespace Blobmerge.Tests.Game;
 
-public sealed class VisualStepsTests
+public sealed class VisualStepsTests : EngineTest
 {
-    public VisualStepsTests() => StaticState.ResetAll();
-
     [Fact]
     public void Steps_of_three_and_two_levels_wrap_after_five_completions()
     {

@@ -5,13 +5,14 @@ using Blobmerge.Engine.Particles;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Gun;
 using Blobmerge.Templates.Gun;
 
 namespace Blobmerge.Tests.Gun;
 
-public sealed class BoosterTests
+public sealed class BoosterTests : EngineTest
 {
     private const float Frame = 1f / 60f;
     private const float G = 9.81f;
@@ -41,13 +42,11 @@ public sealed class BoosterTests
     [Fact]
     public void A_pad_launches_the_players_body_and_a_pad_without_a_reachable_target_leaves_it_alone()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var pad = Pad(new Vector3(0, 0, 5));
         var body = PlayerBody(new Vector3(0, 0.3f, 0), withBody: true)!;
 
-        world.Step(Frame);
-        world.Step(Frame);
+        World.Step(Frame);
+        World.Step(Frame);
 
         var expected = Booster.LaunchVelocity(body.Position, pad._target!.Position, 45f, Physics.Gravity.Length());
         Assert.True(body.Velocity.Length() > 6f);
@@ -70,15 +69,13 @@ public sealed class BoosterTests
     [Fact]
     public void A_pad_reports_a_player_without_a_rigid_body()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var lines = new List<string>();
         using var capture = Log.Capture(lines);
         Pad(new Vector3(0, 0, 5));
         PlayerBody(new Vector3(0, 0.3f, 0), withBody: false);
 
-        world.Step(Frame);
-        world.Step(Frame);
+        World.Step(Frame);
+        World.Step(Frame);
 
         Assert.Contains(lines, l => l.Contains("у Player отсутсвтует риджетбоди, без него бустер работать не может", StringComparison.Ordinal));
     }
@@ -86,8 +83,6 @@ public sealed class BoosterTests
     [Fact]
     public void Particles_older_than_the_delay_close_in_on_the_target_and_younger_ones_are_left_alone()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var effectObject = new SceneObject("Effect");
         effectObject.SetActive(false);
         var effect = effectObject.AddComponent<ParticleSystem>();
@@ -107,8 +102,8 @@ public sealed class BoosterTests
         effect.GetParticles(buffer);
         var born = buffer.Select(p => p.Position).ToList();
 
-        world.Step(Frame);
-        world.Step(Frame);
+        World.Step(Frame);
+        World.Step(Frame);
         effect.GetParticles(buffer);
         Assert.Equal(born, buffer.Select(p => p.Position));
         Assert.Equal(5, pull._count);
@@ -116,7 +111,7 @@ public sealed class BoosterTests
         var distances = new List<float>();
         for (var i = 0; i < 40; i++)
         {
-            world.Step(Frame);
+            World.Step(Frame);
             effect.GetParticles(buffer);
             distances.Add(Vector3.Distance(buffer[0].Position, target.Position));
         }
@@ -130,9 +125,6 @@ public sealed class BoosterTests
     [Fact]
     public void Particles_without_an_effect_switch_the_component_off()
     {
-        StaticState.ResetAll();
-        using var world = new World();
-
         var pull = new SceneObject("Pull").AddComponent<TargetParticles>();
 
         Assert.False(pull.Enabled);
@@ -141,13 +133,11 @@ public sealed class BoosterTests
     [Fact]
     public void A_self_destroying_object_goes_at_the_end_of_the_frame_it_is_called_in()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var destroy = new SceneObject("Short lived").AddComponent<DestroyObject>();
 
         destroy.Invoke();
         Assert.True(destroy.SceneObject.IsAlive);
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.False(destroy.SceneObject.IsAlive);
     }
@@ -155,7 +145,6 @@ public sealed class BoosterTests
     [Fact]
     public void The_jump_pad_template_has_its_trigger_and_landing_point()
     {
-        StaticState.ResetAll();
         GunTemplates.EnsureRegistered();
 
         var pad = TemplateRegistry.Get(GunTemplates.JumpPad).GetComponent<Booster>()!;
@@ -163,7 +152,6 @@ public sealed class BoosterTests
         Assert.True(pad.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Equal(45f, pad._angle);
         Assert.NotNull(pad._target);
-        StaticState.ResetAll();
     }
 
     private static Booster Pad(Vector3 target)

@@ -161,7 +161,7 @@ public sealed class ClipTests
         var stack = play.Clip.gunColorStack.ToList();
 
         play.Tap(GunPoint(play));
-        play.Game.Seconds(0.6f);
+        play.Game.RunSeconds(0.6f);
 
         Assert.Equal(stack, play.Clip.gunColorStack);
         Assert.False(play.Gun.ShotLogicHandler.isBlocket);
@@ -192,7 +192,7 @@ public sealed class ClipTests
         var left = old.gunColorStack.Count;
 
         EventManager.Invoke(MainEnumEvent.PrepareGame);
-        play.Game.Seconds(1.5f);
+        play.Game.RunSeconds(1.5f);
 
         Assert.False(old.IsAlive);
         Assert.Equal(left, old.gunColorStack.Count);

@@ -108,7 +108,7 @@ public sealed class GunCatalogueTests
         play.Start();
 
         play.Tap(play.ScreenPointOf(play.Blob(4)));
-        play.Game.Seconds(0.5f);
+        play.Game.RunSeconds(0.5f);
 
         Assert.Null(play.Gun.ModeHandler.Gun);
         Assert.Null(play.Gun.VisualHandlers.visual);
@@ -135,7 +135,7 @@ public sealed class GunCatalogueTests
 
         Assert.False(mode.CanShoot(active));
         play.Tap(play.ScreenPointOf(play.Blob(4)));
-        play.Game.Seconds(0.3f);
+        play.Game.RunSeconds(0.3f);
         Assert.Empty(play.InFlight);
         Assert.False(play.Gun.ShotLogicHandler.isBlocket);
 

@@ -48,7 +48,7 @@ public sealed class GunPlay : IDisposable
     public void Start()
     {
         Game.StartPlaying();
-        Game.Seconds(0.15f);
+        Game.RunSeconds(0.15f);
     }
 
     public Vector2 ScreenPointOf(Vector3 world)

@@ -17,7 +17,7 @@ public sealed class GunSlotTests
         using var play = new GunPlay(GunLevels.Level(GunLevels.Stage(GunLevels.RowOf(2, 4)), ", \"clip\": [8, 16]"), storedGun: gunId);
         play.Start();
         // Let the load animation of the first clip settle.
-        play.Game.Seconds(1.5f);
+        play.Game.RunSeconds(1.5f);
         var slots = play.Body.MeshVisual;
         int[] numbers = [64, 2, 32, 4, 16, 8];
         play.Load(numbers[..slots.Count]);

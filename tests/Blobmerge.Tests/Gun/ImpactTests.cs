@@ -58,7 +58,7 @@ public sealed class ImpactTests
         play.Tap(play.ScreenPointOf(blank));
         Assert.True(play.Until(() => blank.CurrentUpgradeIndex == 8, 1.5f));
         var z = blank.Transform.Position.Z;
-        play.Game.Seconds(1f);
+        play.Game.RunSeconds(1f);
 
         Assert.Equal(1, play.LogCount("BulletConnectEnemy 1"));
         Assert.True(scores >= 1);
@@ -81,7 +81,7 @@ public sealed class ImpactTests
         var bullet = play.InFlight[0];
         Assert.True(play.Until(() => bullet.trggers.checkedColliders.Contains(hitbox), 1.5f));
         Assert.False(bullet.isDestroyed);
-        play.Game.Seconds(0.3f);
+        play.Game.RunSeconds(0.3f);
 
         Assert.DoesNotContain(play.Logs, l => l.Line.StartsWith("BulletConnectEnemy", StringComparison.Ordinal));
         Assert.Equal(4, idle.CurrentUpgradeIndex);
@@ -113,7 +113,7 @@ public sealed class ImpactTests
         Assert.False(obstacle.collider!.Enabled);
         play.Tap(point);
         Assert.True(play.Until(() => play.InFlight.Count == 1, 0.5f));
-        play.Game.Seconds(0.4f);
+        play.Game.RunSeconds(0.4f);
         Assert.Equal(3, play.LogCount("BulletConnectorWall 1"));
     }
 
@@ -179,7 +179,7 @@ public sealed class ImpactTests
 
         play.Tap(play.ScreenPointOf(blob));
         Assert.True(play.Until(() => play.LogCount("BulletConnectorDestroyBullet 1") == 1, 1.5f));
-        play.Game.Seconds(0.5f);
+        play.Game.RunSeconds(0.5f);
 
         Assert.Equal(4, blob.CurrentUpgradeIndex);
         Assert.Empty(play.InFlight);
@@ -206,7 +206,7 @@ public sealed class ImpactTests
         Assert.Single(play.InFlight);
         booster.CollectBooster();
         Assert.Equal(1, guns);
-        play.Game.Seconds(BoosterTemplates.CollectTime + 0.05f);
+        play.Game.RunSeconds(BoosterTemplates.CollectTime + 0.05f);
         Assert.False(booster.IsAlive);
     }
 
@@ -248,12 +248,12 @@ public sealed class ImpactTests
         var two = play.Blob(2);
 
         play.Press(play.ScreenPointOf(two));
-        play.Game.Seconds(0.6f);
+        play.Game.RunSeconds(0.6f);
         var fired = play.ShotTimes.Count;
         play.Release();
         play.Game.Step();
         var afterRelease = play.ShotTimes.Count;
-        play.Game.Seconds(1f);
+        play.Game.RunSeconds(1f);
 
         Assert.True(fired >= 12, $"{fired} bullets");
         Assert.Equal(6, play.ShotTimes.Take(6).Distinct().Count());

@@ -53,7 +53,7 @@ public sealed class ShootingTests
 
         Assert.InRange(play.ShotTimes[0] - pressed, delay - Frame - 1e-4f, delay + Frame + 1e-4f);
         play.Release();
-        play.Game.Seconds(0.3f);
+        play.Game.RunSeconds(0.3f);
         Assert.Single(play.ShotTimes);
     }
 
@@ -69,9 +69,9 @@ public sealed class ShootingTests
         play.Load(8, 8, 8);
 
         play.Press(play.ScreenPointOf(four));
-        play.Game.Seconds(0.2f);
+        play.Game.RunSeconds(0.2f);
         play.Input.MovePointer(play.ScreenPointOf(eight));
-        play.Game.Seconds(0.3f);
+        play.Game.RunSeconds(0.3f);
 
         Assert.Empty(play.ShotTimes);
         Assert.True(pistol.isShoot);
@@ -96,7 +96,7 @@ public sealed class ShootingTests
 
         play.Tap(point);
         play.Tap(point);
-        play.Game.Seconds(0.2f);
+        play.Game.RunSeconds(0.2f);
         Assert.Single(play.ShotTimes);
         Assert.True(play.Gun.ShotLogicHandler.isBlocket);
 
@@ -116,7 +116,7 @@ public sealed class ShootingTests
         play.Game.Step();
         Assert.True(play.Gun.ShotLogicHandler.isBlocket);
         EnemyLogic.isFire = false;
-        play.Game.Seconds(0.3f);
+        play.Game.RunSeconds(0.3f);
 
         Assert.Empty(play.ShotTimes);
         Assert.Empty(play.InFlight);
@@ -137,10 +137,10 @@ public sealed class ShootingTests
         var end = Vector3.Zero;
         bullet.Shot(start, start + new Vector3(0, 0, distance), Ease.Linear, speed);
         bullet.endAction = () => end = bullet.Transform.Position;
-        play.Game.Seconds(seconds / 2);
+        play.Game.RunSeconds(seconds / 2);
         Assert.InRange(bullet.Transform.Position.Z, travel / 2 - 0.5f, travel / 2 + 0.5f);
         Assert.False(bullet.isDestroyed);
-        play.Game.Seconds(seconds / 2 + 0.05f);
+        play.Game.RunSeconds(seconds / 2 + 0.05f);
 
         Assert.True(bullet.isDestroyed);
         Assert.Equal(travel, end.Z - start.Z, 3);
@@ -202,7 +202,7 @@ public sealed class ShootingTests
         Assert.True(first.isDestroyed);
         Assert.False(first.Visual.colorRenderers[0].Enabled);
 
-        play.Game.Seconds(1.2f);
+        play.Game.RunSeconds(1.2f);
         play.Tap(sky);
         Assert.True(play.Until(() => play.InFlight.Count == 1, 0.5f));
         var second = play.InFlight[0];
@@ -218,13 +218,13 @@ public sealed class ShootingTests
         using var play = new GunPlay(GunLevels.TwoStages(GunLevels.Stage(GunLevels.Blob(4, -3, 8)), GunLevels.Stage(GunLevels.RowOf(2))));
         play.Start();
         play.Tap(play.ScreenPointOf(play.Blob(4)));
-        play.Game.Seconds(0.3f);
+        play.Game.RunSeconds(0.3f);
         var pivot = play.Gun.ShotLogicHandler.Rotator.rotateTransform!;
         Assert.True(Quaternion.Dot(pivot.LocalRotation, Quaternion.Identity) < 0.999f);
 
         play.Game.ClearStage();
         Assert.True(play.Until(() => play.Game.Events.Names.Contains("SetLevelStage"), 1f));
-        play.Game.Seconds(RotateGunHandler.RestTurnTime + 0.05f);
+        play.Game.RunSeconds(RotateGunHandler.RestTurnTime + 0.05f);
 
         Assert.True(MathF.Abs(Quaternion.Dot(pivot.LocalRotation, Quaternion.Identity)) > 0.9999f);
     }

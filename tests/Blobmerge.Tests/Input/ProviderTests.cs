@@ -3,6 +3,7 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 using Blobmerge.Input;
@@ -10,11 +11,9 @@ using Blobmerge.Tests.CameraControl;
 
 namespace Blobmerge.Tests.Input;
 
-public sealed class ProviderTests
+public sealed class ProviderTests : EngineTest
 {
     private const float Frame = 1f / 60f;
-
-    public ProviderTests() => StaticState.ResetAll();
 
     private static HeadlessInputSource Pointer(World world)
     {
@@ -38,14 +37,13 @@ public sealed class ProviderTests
     [Fact]
     public void A_tap_ramps_the_value_by_the_sensitivity_on_six_frames_at_60_fps_and_then_drops_to_zero()
     {
-        using var world = new World();
         GameFlags.Install();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var tap = new SceneObject("Tap").AddComponent<TapInputProvider>();
         GameFlags.Start();
 
         input.PressPointer(new Vector2(10, 10));
-        var values = Record(world, tap, 9, i => { if (i == 1) input.ReleasePointer(); });
+        var values = Record(World, tap, 9, i => { if (i == 1) input.ReleasePointer(); });
 
         Assert.Equal(new[] { 1f, 2f, 3f, 4f, 5f, 6f, 0f, 0f, 0f }, values);
         Assert.False(tap.IsPointerDown);
@@ -54,38 +52,36 @@ public sealed class ProviderTests
     [Fact]
     public void The_tap_step_is_the_sensitivity_times_the_multiplier_and_nothing_happens_outside_a_play_through()
     {
-        using var world = new World();
         var config = new GameConfig();
         config.Control.sensetivity = 0.5f;
         GameFlags.Install(config);
-        var input = Pointer(world);
+        var input = Pointer(World);
         var tap = new SceneObject("Tap").AddComponent<TapInputProvider>();
         tap.SetTapMultiplier(3f);
         tap.SetTapDuration(0.05f);
 
         input.PressPointer(Vector2.Zero);
         input.ReleasePointer();
-        Assert.All(Record(world, tap, 4), v => Assert.Equal(0f, v));
+        Assert.All(Record(World, tap, 4), v => Assert.Equal(0f, v));
 
         GameFlags.Start();
         input.PressPointer(Vector2.Zero);
-        var values = Record(world, tap, 5, i => { if (i == 1) input.ReleasePointer(); });
+        var values = Record(World, tap, 5, i => { if (i == 1) input.ReleasePointer(); });
         Assert.Equal(new[] { 1.5f, 3f, 4.5f, 0f, 0f }, values);
     }
 
     [Fact]
     public void A_held_press_grows_by_the_hold_step_every_frame_and_falls_to_zero_on_release()
     {
-        using var world = new World();
         GameFlags.Install();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var hold = new SceneObject("Hold").AddComponent<HoldInputProvider>();
         hold.SetHoldMultiplier(2f);
         GameFlags.Start();
 
         input.PressPointer(Vector2.Zero);
         var heldAt9 = false;
-        var values = Record(world, hold, 12, i =>
+        var values = Record(World, hold, 12, i =>
         {
             if (i == 9) heldAt9 = hold.IsHeld;
             if (i == 10) input.ReleasePointer();
@@ -101,14 +97,13 @@ public sealed class ProviderTests
     [Fact]
     public void A_short_press_ramps_on_the_press_and_the_release_starts_the_ramp_again_from_where_it_stands()
     {
-        using var world = new World();
         GameFlags.Install();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var hold = new SceneObject("Hold").AddComponent<HoldInputProvider>();
         GameFlags.Start();
 
         input.PressPointer(Vector2.Zero);
-        var values = Record(world, hold, 10, i => { if (i == 1) input.ReleasePointer(); });
+        var values = Record(World, hold, 10, i => { if (i == 1) input.ReleasePointer(); });
 
         Assert.Equal(new[] { 1f, 2f, 3f, 4f, 5f, 6f, 7f, 0f, 0f, 0f }, values);
         Assert.False(hold.IsHeld);
@@ -117,9 +112,8 @@ public sealed class ProviderTests
     [Fact]
     public void A_vertical_swipe_gives_a_speed_limited_to_the_maximum_and_the_release_clears_it()
     {
-        using var world = new World();
         GameFlags.Install();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var camera = new SceneObject("Camera").AddComponent<Engine.Rendering.Camera>();
         camera.Transform.Position = new Vector3(0, 2, -10);
         var swipe = new SceneObject("Swipe").AddComponent<SwipeInputProvider>();
@@ -128,22 +122,22 @@ public sealed class ProviderTests
         var middle = Screen.Height / 2f;
 
         input.PressPointer(new Vector2(100, middle));
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(0f, swipe.Value, 4);
         input.MovePointer(new Vector2(100, middle - 2));
-        world.Step(Frame);
+        World.Step(Frame);
         var up = swipe.Value;
         var expected = (camera.ScreenPointToRay(new Vector2(Screen.Width / 2f, middle - 2)).GetPoint(5).Y - camera.ScreenPointToRay(new Vector2(Screen.Width / 2f, middle)).GetPoint(5).Y) * 100f;
         Assert.Equal(expected, up, 3);
         Assert.True(up > 0f);
 
         input.MovePointer(new Vector2(100, middle + 300));
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(-30f, swipe.Value);
         Assert.Equal(new Vector3(100, middle + 300, 0), swipe.GetInputPosition());
 
         input.ReleasePointer();
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(0f, swipe.Value);
         Assert.False(swipe.IsPointerDown);
     }
@@ -151,13 +145,12 @@ public sealed class ProviderTests
     [Fact]
     public void The_torsion_value_is_the_joystick_direction_times_the_axis_directions_and_the_sensitivity()
     {
-        using var world = new World();
         var config = new GameConfig();
         config.Control.sensetivity = 2f;
         GameFlags.Install(config);
-        var input = Pointer(world);
-        EventSystem.Of(world);
-        UIScreen.Of(world).Size = new Vector2(1080, 1920);
+        var input = Pointer(World);
+        EventSystem.Of(World);
+        UIScreen.Of(World).Size = new Vector2(1080, 1920);
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         var stick = new SceneObject("Stick");
         stick.Transform.SetParent(canvas.Transform, false);
@@ -172,19 +165,19 @@ public sealed class ProviderTests
         GameFlags.Start();
 
         input.PressPointer(new Vector2(150, 100));
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(new Vector2(1f, 0f), torsion.Value);
 
         input.MovePointer(new Vector2(100, 0));
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(new Vector2(0f, -2f), torsion.Value);
 
         input.MovePointer(new Vector2(400, 100));
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(new Vector2(2f, 0f), torsion.Value);
 
         input.ReleasePointer();
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Equal(Vector2.Zero, torsion.Value);
         Assert.Equal(Vector2.Zero, joystick.Direction);
     }

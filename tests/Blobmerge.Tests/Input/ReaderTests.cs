@@ -3,17 +3,16 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Input;
 using Blobmerge.Tests.CameraControl;
 
 namespace Blobmerge.Tests.Input;
 
-public sealed class ReaderTests
+public sealed class ReaderTests : EngineTest
 {
     private const float Frame = 1f / 60f;
-
-    public ReaderTests() => StaticState.ResetAll();
 
     private sealed class Recorder(string name, List<string> log) : ICommand
     {
@@ -42,8 +41,7 @@ public sealed class ReaderTests
     [Fact]
     public void Each_key_runs_the_command_at_its_place_and_the_quick_land_key_runs_none()
     {
-        using var world = new World();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var log = new List<string>();
         var reader = new SceneObject("Keys").AddComponent<KeyInputReader>();
         reader.StartGameCommand = new Recorder("start", log);
@@ -54,12 +52,12 @@ public sealed class ReaderTests
         foreach (var key in new[] { Key.Enter, Key.Space, Key.Left, Key.Right, Key.Down })
         {
             input.PressKey(key);
-            world.Step(Frame);
+            World.Step(Frame);
             input.ReleaseKey(key);
-            world.Step(Frame);
+            World.Step(Frame);
         }
         input.PressKey(Key.Space);
-        Steps(world, 5);
+        Steps(World, 5);
 
         Assert.Equal(new[] { "start", "pause", "left", "pause" }, log);
     }
@@ -67,9 +65,8 @@ public sealed class ReaderTests
     [Fact]
     public void Two_presses_within_the_double_click_time_run_the_pause_command_during_a_play_through_only()
     {
-        using var world = new World();
         GameFlags.Install();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var log = new List<string>();
         var reader = new SceneObject("Touch").AddComponent<TouchInputReader>();
         reader.PauseResumeCommand = new Recorder("pause", log);
@@ -77,9 +74,9 @@ public sealed class ReaderTests
         void Tap(Vector2 at)
         {
             input.PressPointer(at);
-            world.Step(Frame);
+            World.Step(Frame);
             input.ReleasePointer();
-            world.Step(Frame);
+            World.Step(Frame);
         }
 
         Tap(Vector2.Zero);
@@ -90,11 +87,11 @@ public sealed class ReaderTests
         Tap(new Vector2(5, 6));
         Assert.Empty(log);
         Assert.Equal(new Vector2(5, 6), reader.LastPosition);
-        Steps(world, 4);
+        Steps(World, 4);
         Tap(new Vector2(7, 8));
         Assert.Equal(new[] { "pause" }, log);
 
-        Steps(world, 20);
+        Steps(World, 20);
         Assert.False(reader.IsDoubleClick());
         Tap(Vector2.Zero);
         Assert.Single(log);
@@ -111,11 +108,10 @@ public sealed class ReaderTests
     [InlineData(ControlType.Taps, 40f, 0f, null)]
     public void A_swipe_beyond_the_minimum_distance_turns_as_the_control_scheme_allows(ControlType type, float dx, float dy, string? expected)
     {
-        using var world = new World();
         var config = new GameConfig();
         config.Control.type = type;
         GameFlags.Install(config);
-        var input = Pointer(world);
+        var input = Pointer(World);
         var log = new List<string>();
         var reader = new SceneObject("Swipe").AddComponent<SwipeInputReader>();
         reader.RotateLeftCommand = new Turn("left", log);
@@ -124,11 +120,11 @@ public sealed class ReaderTests
         GameFlags.Start();
 
         input.PressPointer(new Vector2(100, 100));
-        world.Step(Frame);
+        World.Step(Frame);
         input.MovePointer(new Vector2(100 + dx, 100 + dy));
-        world.Step(Frame);
+        World.Step(Frame);
         input.ReleasePointer();
-        world.Step(Frame);
+        World.Step(Frame);
 
         var turns = log.Where(l => l != "stop").ToList();
         if (expected == null) Assert.Empty(turns);
@@ -139,31 +135,29 @@ public sealed class ReaderTests
     [Fact]
     public void A_finger_held_still_sends_start_or_pause_once_per_press()
     {
-        using var world = new World();
         GameFlags.Install();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var log = new List<string>();
         var reader = new SceneObject("Swipe").AddComponent<SwipeInputReader>();
         reader.PauseResumeCommand = new Recorder("pause", log);
         GameFlags.Start();
 
         input.PressPointer(new Vector2(50, 50));
-        Steps(world, 20);
+        Steps(World, 20);
         Assert.Equal(new[] { "pause" }, log);
 
         input.ReleasePointer();
-        Steps(world, 30);
+        Steps(World, 30);
         input.PressPointer(new Vector2(50, 50));
-        Steps(world, 5);
+        Steps(World, 5);
         Assert.Equal(new[] { "pause", "pause" }, log);
     }
 
     [Fact]
     public void The_pause_command_toggles_the_game_pause_and_a_key_listener_runs_its_listeners_on_its_key()
     {
-        using var world = new World();
         var flags = GameFlags.Install();
-        var input = Pointer(world);
+        var input = Pointer(World);
         var listener = new SceneObject("Listener").AddComponent<KeyListener>();
         listener.Key = Key.P;
         var pressed = 0;
@@ -175,9 +169,9 @@ public sealed class ReaderTests
         Assert.False(flags.IsPaused);
 
         input.PressKey(Key.P);
-        Steps(world, 3);
+        Steps(World, 3);
         input.PressKey(Key.Q);
-        Steps(world, 3);
+        Steps(World, 3);
         Assert.Equal(1, pressed);
     }
 }

@@ -3,28 +3,26 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Meta.Analytics;
 
 namespace Blobmerge.Tests.Meta;
 
-public sealed class AnalyticsTests : IDisposable
+public sealed class AnalyticsTests : EngineTest
 {
     private readonly TempProfile _profile = new();
     private readonly WallClock _clock = WallClock.Fixed(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Local));
-    private readonly World _world;
 
     public AnalyticsTests()
     {
-        StaticState.ResetAll();
-        _world = new World();
         Platform.WallClock = _clock;
         AnalyticsSink.Instance = AnalyticsSink.Open(_profile.Root);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _world.Dispose();
+        base.Dispose();
         _profile.Dispose();
     }
 
@@ -109,7 +107,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         var reporter = new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         reporter.SceneObject.Destroy();
-        _world.Step(1f / 60);
+        World.Step(1f / 60);
 
         EventManager.Invoke(GameStatesEM.StartGame);
 
@@ -157,7 +155,7 @@ public sealed class AnalyticsTests : IDisposable
         var push = new SceneObject("Notifications").AddComponent<PushNotifications>();
         Assert.Empty(service.Channels);
 
-        _world.Step(1f / 60);
+        World.Step(1f / 60);
         push.SendImportantNotify("Chest", "Your chest is ready", new DateTime(2025, 1, 2, 9, 0, 0, DateTimeKind.Local));
 
         Assert.Same(push, PushNotifications.Instance);

@@ -1,15 +1,14 @@
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Meta.Economy;
 
 namespace Blobmerge.Tests.Meta;
 
-public sealed class CurrencyTests
+public sealed class CurrencyTests : EngineTest
 {
     private readonly List<int> _changes = new();
-
-    public CurrencyTests() => StaticState.ResetAll();
 
     private T Observed<T>(T currency) where T : Currency
     {

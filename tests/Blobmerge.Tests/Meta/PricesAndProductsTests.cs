@@ -2,6 +2,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Meta.Skins;
@@ -10,7 +11,7 @@ using Blobmerge.Triggers;
 
 namespace Blobmerge.Tests.Meta;
 
-public sealed class PricesAndProductsTests
+public sealed class PricesAndProductsTests : EngineTest
 {
     private readonly Currency _coins = new() { Name = "Coins" };
     private readonly Currency _gems = new() { Name = "Gems" };
@@ -19,7 +20,6 @@ public sealed class PricesAndProductsTests
 
     public PricesAndProductsTests()
     {
-        StaticState.ResetAll();
         var skins = new SkinsConfig(Entry(_red), Entry(_blue)) { UnlockFromStartIndex = 0, UnlockSkinForCompleteLevelPercent = 0.25f };
         TestAssets.Install().Add("Configs/SkinsConfig", skins);
     }
@@ -190,7 +190,6 @@ public sealed class PricesAndProductsTests
     [Fact]
     public void A_mono_product_tells_its_listeners_and_does_not_sell_an_owned_skin_again()
     {
-        using var world = new World();
         var seen = new List<string>();
         var shop = new SceneObject("Shop").AddComponent<MonoProduct>();
         shop.Events.Buy += () => seen.Add("buy");

@@ -1,5 +1,6 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Meta.Tracking;
@@ -7,21 +8,15 @@ using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Meta;
 
-public sealed class TrackingComponentsTests : IDisposable
+public sealed class TrackingComponentsTests : EngineTest
 {
-    private readonly World _world;
-
     public TrackingComponentsTests()
     {
-        StaticState.ResetAll();
-        _world = new World();
         var levels = new LevelsConfig { Tutorial = [new RunnerLevelData()], Main = [new RunnerLevelData(), new RunnerLevelData()] };
         TestAssets.Install()
             .Add("Configs/LevelsConfig", levels)
             .Add("Configs/MainVisualDB", new MainVisualDB { Steps = { new StepContainer { Count = 10 } } });
     }
-
-    public void Dispose() => _world.Dispose();
 
     private static VariableData Data(string key)
     {
@@ -62,7 +57,7 @@ public sealed class TrackingComponentsTests : IDisposable
             new CurrencyTracker.Data { Currency = gems, isUseCustomName = true, name = "Crystals" },
         ];
         holder.SetActive(true);
-        _world.Step(1f / 60);
+        World.Step(1f / 60);
 
         Assert.Equal(8, Data("Wallet.Coins").CurrentIntValue);
         Assert.Equal(0, Data("Wallet.Crystals").CurrentIntValue);
@@ -87,7 +82,7 @@ public sealed class TrackingComponentsTests : IDisposable
         visual.Variable = new TrackingVariable("Enemy Kills");
         visual.Text = label;
         holder.SetActive(true);
-        _world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal("data not found!", label.Text);
 
         VariableTracker.AddValue("Enemy Kills", 2);

@@ -2,14 +2,13 @@ using System.Text.Json;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Meta.Tracking;
 
 namespace Blobmerge.Tests.Meta;
 
-public sealed class VariableTrackerTests
+public sealed class VariableTrackerTests : EngineTest
 {
-    public VariableTrackerTests() => StaticState.ResetAll();
-
     private static JsonElement Stored(string key)
     {
         var json = Preferences.GetString("Analytics." + key, "");

@@ -1,26 +1,22 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Meta.Views;
 
 namespace Blobmerge.Tests.Meta;
 
-public sealed class ViewsTests : IDisposable
+public sealed class ViewsTests : EngineTest
 {
-    private readonly World _world;
     private readonly Texture _coinIcon = new("coin.png", 8, 8);
     private readonly Currency _coins;
     private readonly RecordingTarget _label = new();
 
     public ViewsTests()
     {
-        StaticState.ResetAll();
-        _world = new World();
         _coins = new Currency { Name = "Coins", StartCount = 12, ShopIcon = _coinIcon };
     }
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void A_currency_presenter_shows_the_count_and_follows_it_only_while_enabled()
@@ -31,7 +27,7 @@ public sealed class ViewsTests : IDisposable
         presenter.ObservedCurrency = _coins;
         presenter.Text = _label;
         holder.SetActive(true);
-        _world.Step(1f / 60);
+        World.Step(1f / 60);
         Assert.Equal("12", _label.Text);
 
         _coins.Count += 30;

@@ -2,12 +2,13 @@ using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Sound;
 using static Blobmerge.Tests.Sound.SoundScene;
 
 namespace Blobmerge.Tests.Sound;
 
-public sealed class MusicTests
+public sealed class MusicTests : EngineTest
 {
     private static BackgroundSound NewBackground(bool loop = true)
     {
@@ -28,9 +29,6 @@ public sealed class MusicTests
     [InlineData(false)]
     public void The_background_music_starts_when_the_system_is_ready_whichever_comes_first(bool backgroundFirst)
     {
-        StaticState.ResetAll();
-        using var world = new World();
-
         var background = backgroundFirst ? NewBackground() : null;
         NewSystem(MusicTable());
         background ??= NewBackground();
@@ -39,15 +37,13 @@ public sealed class MusicTests
         Assert.Equal("theme", background.src!.Clip!.Name);
         Assert.Equal(0.6f, background.src.Volume);
         Assert.True(background.src.IsPlaying);
-        StepFrames(world, 180);
+        StepFrames(World, 180);
         Assert.True(background.src.IsPlaying);
     }
 
     [Fact]
     public void The_music_toggle_mutes_the_background_on_creation_and_when_announced()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Preferences.SetInt("MusicState", 0);
         NewSystem(MusicTable());
         var background = NewBackground();
@@ -62,8 +58,6 @@ public sealed class MusicTests
     [Fact]
     public void Without_a_background_music_sound_nothing_plays()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Click", 1f, Clip("click"))));
 
         var background = NewBackground();
@@ -77,8 +71,6 @@ public sealed class MusicTests
     [InlineData(1, false)]
     public void Background_music_lives_across_scene_loads_and_follows_the_stored_music_switch(int stored, bool muted)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Preferences.SetInt("music_enabled", stored);
         var obj = new SceneObject("Music");
         obj.SetActive(false);
@@ -94,8 +86,6 @@ public sealed class MusicTests
     [Fact]
     public void Tracks_loop_once_per_key_and_their_sources_are_reused_after_stopping()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Boss", 0.7f, Clip("boss")), Container("Calm", 0.2f, Clip("calm"))));
         var music = new SceneObject("Music").AddComponent<BGMusic>();
         Assert.Same(music, BGMusic.Instance);
@@ -124,8 +114,6 @@ public sealed class MusicTests
     [Fact]
     public void Tracks_ignore_every_switch()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Boss", 1f, Clip("boss"))));
         SoundPlayer.SetSoundEnabled(false);
         Preferences.SetInt("SoundState", 0);

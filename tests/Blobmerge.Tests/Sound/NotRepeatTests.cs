@@ -1,12 +1,13 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Sound;
 using static Blobmerge.Tests.Sound.SoundScene;
 
 namespace Blobmerge.Tests.Sound;
 
-public sealed class NotRepeatTests
+public sealed class NotRepeatTests : EngineTest
 {
     private static string PlayAndTake(World world)
     {
@@ -21,7 +22,6 @@ public sealed class NotRepeatTests
     [Fact]
     public void Two_clips_alternate_across_plays_and_across_restarts_of_the_game()
     {
-        StaticState.ResetAll();
         var store = Preferences.Store;
         var played = new List<string>();
         using (var world = new World())
@@ -45,20 +45,16 @@ public sealed class NotRepeatTests
     [Fact]
     public void One_clip_plays_like_an_ordinary_effect_and_leaves_no_trace()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Step", 1f, Clip("a"))));
 
-        Assert.Equal("a", PlayAndTake(world));
-        Assert.Equal("a", PlayAndTake(world));
+        Assert.Equal("a", PlayAndTake(World));
+        Assert.Equal("a", PlayAndTake(World));
         Assert.False(Preferences.HasKey("OldSoundName_Step"));
     }
 
     [Fact]
     public void The_last_clip_is_remembered_even_while_effects_are_off()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Step", 1f, Clip("a"), Clip("b"))));
         Preferences.SetString("OldSoundName_Step", "a");
         SoundPlayer.SetSoundEnabled(false);

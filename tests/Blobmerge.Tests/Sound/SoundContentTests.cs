@@ -2,18 +2,18 @@ using System.Text.Json;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Tests.Support;
 
 namespace Blobmerge.Tests.Sound;
 
 /// <summary>The shipped sound table and the clips it names.</summary>
-public sealed class SoundContentTests
+public sealed class SoundContentTests : EngineTest
 {
     private static readonly string[] s_gameSounds = ["Click", "StepPopup", "Win", "Lose", "Upgrade_Successful", "EnemyHit", "EnemyDie", "Shot"];
 
     [Fact]
     public void Every_sound_the_game_plays_is_in_the_table_and_every_clip_loads_with_a_length()
     {
-        StaticState.ResetAll();
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLoader.DefaultRoot, "Configs", "SoundConfig.json")));
         var root = file.RootElement;
         Assert.Equal("SoundConfig", root.GetProperty("$type").GetString());

@@ -2,18 +2,17 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Sound;
 using static Blobmerge.Tests.Sound.SoundScene;
 
 namespace Blobmerge.Tests.Sound;
 
-public sealed class SoundSystemTests
+public sealed class SoundSystemTests : EngineTest
 {
     [Fact]
     public void Creating_the_system_switches_effects_and_music_on_unless_stored_and_makes_it_the_player_s()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         Preferences.SetInt("music_enabled", 0);
 
         var system = NewSystem(Config(Container("Click", 1f, Clip("click"))));
@@ -27,8 +26,6 @@ public sealed class SoundSystemTests
     [Fact]
     public void An_effect_plays_its_clip_at_the_container_volume_and_removes_itself_after_its_length()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var click = Clip("click", 0.5f);
         NewSystem(Config(Container("Click", 0.4f, click)));
 
@@ -40,18 +37,16 @@ public sealed class SoundSystemTests
         Assert.False(effect.audioSource.Loop);
         Assert.Null(effect.Transform.Parent);
         Assert.True(effect.audioSource.IsPlaying);
-        StepFrames(world, 33);
+        StepFrames(World, 33);
         Assert.Single(Effects());
         Assert.False(effect.audioSource.IsPlaying);
-        StepFrames(world, 5);
+        StepFrames(World, 5);
         Assert.Empty(Effects());
     }
 
     [Fact]
     public void With_effects_switched_off_nothing_is_made_and_with_the_sound_toggle_off_effects_are_muted()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = NewSystem(Config(Container("Click", 1f, Clip("click"))));
 
         system.SetSoundEnabled(false);
@@ -64,15 +59,13 @@ public sealed class SoundSystemTests
         SoundPlayer.PlaySoundFx("Click");
         var muted = Assert.Single(Effects());
         Assert.True(muted.audioSource!.Mute);
-        StepFrames(world, 38);
+        StepFrames(World, 38);
         Assert.Empty(Effects());
     }
 
     [Fact]
     public void The_sound_toggle_s_own_click_sounds_because_the_effect_reads_the_switch_when_made()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Click", 1f, Clip("click"))));
 
         SoundPlayer.PlaySoundFx("Click");
@@ -87,7 +80,6 @@ public sealed class SoundSystemTests
     [Fact]
     public void Containers_sharing_a_key_across_tables_are_chosen_evenly_then_a_clip_within_them()
     {
-        StaticState.ResetAll();
         GameRandom.Seed(11);
         using var world = new World();
         NewSystem(Config(Container("Click", 1f, Clip("a"))), Config(Container("Click", 1f, Clip("b1"), Clip("b2"))));
@@ -113,8 +105,6 @@ public sealed class SoundSystemTests
     [InlineData("OnlyNone")]
     public void Unknown_names_empty_containers_and_missing_clips_play_nothing(string name)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Empty", 1f), Container("OnlyNone", 1f, [null])));
 
         SoundPlayer.PlaySoundFx(name);
@@ -128,8 +118,6 @@ public sealed class SoundSystemTests
     [Fact]
     public void The_dash_is_silence_for_plays_and_loops_but_not_for_the_other_operations()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = NewSystem(Config(Container("-", 1f, Clip("dash"))));
 
         SoundPlayer.PlaySoundFx("-");
@@ -149,8 +137,6 @@ public sealed class SoundSystemTests
     [Fact]
     public void Without_a_live_system_every_call_is_a_quiet_no_op_and_the_end_action_runs_at_once()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var ended = 0;
 
         SoundPlayer.PlaySoundFx("Click");
@@ -166,7 +152,7 @@ public sealed class SoundSystemTests
 
         var system = NewSystem(Config(Container("Click", 1f, Clip("click"))));
         system.SceneObject.Destroy();
-        world.Step(Frame);
+        World.Step(Frame);
         SoundPlayer.PlaySoundFx("Click");
         SoundPlayer.PlayCoroSoundFX("Click", () => ended++);
         Assert.Empty(Effects());
@@ -176,8 +162,6 @@ public sealed class SoundSystemTests
     [Fact]
     public void A_request_made_before_the_system_is_ready_is_lost()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var holder = new SceneObject("Sound");
         holder.SetActive(false);
         var system = holder.AddComponent<SoundSystem>();
@@ -187,7 +171,7 @@ public sealed class SoundSystemTests
 
         SoundPlayer.PlaySoundFx("Click");
         holder.SetActive(true);
-        world.Step(Frame);
+        World.Step(Frame);
 
         Assert.True(system.isInit);
         Assert.Empty(Effects());
@@ -199,8 +183,6 @@ public sealed class SoundSystemTests
     [Fact]
     public void A_loop_sounds_once_per_key_until_stopped()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Engine", 0.3f, Clip("engine", 0.2f))));
 
         SoundPlayer.PlayLoopFX("Engine");
@@ -208,11 +190,11 @@ public sealed class SoundSystemTests
         var loop = Assert.Single(Effects());
         Assert.True(loop.audioSource!.Loop);
         Assert.Equal(0.3f, loop.audioSource.Volume);
-        StepFrames(world, 60);
+        StepFrames(World, 60);
         Assert.True(loop.audioSource.IsPlaying);
 
         SoundPlayer.StopLoopFX("Engine");
-        world.Step(Frame);
+        World.Step(Frame);
         Assert.Empty(Effects());
         SoundPlayer.StopLoopFX("Engine");
 
@@ -223,8 +205,6 @@ public sealed class SoundSystemTests
     [Fact]
     public void A_loop_refused_while_effects_are_off_is_not_recorded()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = NewSystem(Config(Container("Engine", 1f, Clip("engine"))));
         SoundPlayer.SetSoundEnabled(false);
 
@@ -239,13 +219,11 @@ public sealed class SoundSystemTests
     [Fact]
     public void A_loop_whose_effect_was_destroyed_elsewhere_can_start_again()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Engine", 1f, Clip("engine"))));
         SoundPlayer.PlayLoopFX("Engine");
 
         Effects()[0].SceneObject.Destroy();
-        world.Step(Frame);
+        World.Step(Frame);
         SoundPlayer.PlayLoopFX("Engine");
 
         Assert.Single(Effects());
@@ -254,16 +232,14 @@ public sealed class SoundSystemTests
     [Fact]
     public void Not_playing_skips_a_clip_that_is_still_sounding_for_the_name()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         var system = NewSystem(Config(Container("Coin", 1f, Clip("coin", 0.5f))));
 
         SoundPlayer.PlayNotPlaying("Coin");
-        StepFrames(world, 10);
+        StepFrames(World, 10);
         SoundPlayer.PlayNotPlaying("Coin");
         Assert.Single(Effects());
 
-        StepFrames(world, 40);
+        StepFrames(World, 40);
         Assert.Empty(Effects());
         SoundPlayer.PlayNotPlaying("Coin");
         Assert.Single(Effects());
@@ -273,18 +249,16 @@ public sealed class SoundSystemTests
     [Fact]
     public void The_end_action_follows_the_second_effect_and_runs_exactly_once()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Win", 1f, Clip("win", 0.5f))));
         var ended = 0;
 
         SoundPlayer.PlayCoroSoundFX("Win", () => ended++);
         Assert.Equal(2, Effects().Count);
-        StepFrames(world, 25);
+        StepFrames(World, 25);
         Assert.Equal(0, ended);
-        StepFrames(world, 10);
+        StepFrames(World, 10);
         Assert.Equal(1, ended);
-        StepFrames(world, 60);
+        StepFrames(World, 60);
         Assert.Equal(1, ended);
     }
 
@@ -293,15 +267,13 @@ public sealed class SoundSystemTests
     [InlineData("Win", false)]
     public void A_refused_end_action_play_calls_its_action_at_once(string name, bool soundOn)
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Win", 1f, Clip("win"))));
         SoundPlayer.SetSoundEnabled(soundOn);
         var ended = 0;
 
         SoundPlayer.PlayCoroSoundFX(name, () => ended++);
         Assert.Equal(1, ended);
-        StepFrames(world, 60);
+        StepFrames(World, 60);
 
         Assert.Equal(1, ended);
         Assert.Empty(Effects());
@@ -310,16 +282,14 @@ public sealed class SoundSystemTests
     [Fact]
     public void The_end_action_waits_for_a_muted_effect_as_for_a_heard_one()
     {
-        StaticState.ResetAll();
-        using var world = new World();
         NewSystem(Config(Container("Win", 1f, Clip("win", 0.5f))));
         Preferences.SetInt("SoundState", 0);
         var ended = false;
 
         SoundPlayer.PlayCoroSoundFX("Win", () => ended = true);
-        StepFrames(world, 25);
+        StepFrames(World, 25);
         Assert.False(ended);
-        StepFrames(world, 10);
+        StepFrames(World, 10);
 
         Assert.True(ended);
     }

@@ -17,37 +17,23 @@ namespace Blobmerge.Tests.Support;
 /// The real game scene on the shipped configurations and blob kinds, with a catalogue of level files the
 /// test writes. Headless, fixed frame time 1/60 s, seeded random source.
 /// </summary>
-public sealed class PlayHarness : IDisposable
+public sealed class PlayHarness : HostedGame
 {
     public const float FrameTime = 1f / 60f;
 
     public PlayHarness(IReadOnlyList<string> levelsJson, int seed = 1, bool bonusCatalogue = false)
+        : this(new Catalogue(levelsJson, bonusCatalogue), seed)
     {
-        StaticState.ResetAll();
-        GameRandom.Seed(seed);
-        Assets = new OverlayAssets(new ContentLoader(ContentLoader.DefaultRoot));
-        Resources.Source = Assets;
-        ContentTypes.Register(typeof(GameSetup).Assembly);
-        BlobTemplates.Register();
-        Blobmerge.Templates.UI.UiTemplates.Register();
-        var main = new List<LevelDataBase>();
-        for (var i = 0; i < levelsJson.Count; i++)
-        {
-            var path = "Levels/Test" + i;
-            Assets.Add(path, Assets.Content.LoadFromJson(levelsJson[i], path + ".json"));
-            LevelFiles.Register(path);
-            main.Add(new TemplateLevelData { Template = TemplateRegistry.Get(path).GetComponent<LevelObject>(), IsBonusLevel = bonusCatalogue });
-        }
-        Assets.Add("Configs/LevelsConfig", new LevelsConfig { Main = main.ToArray() });
-        Log.Sink = (_, _) => { };
-        Events = new EventLog();
-        World = new World();
-        new GameScene().Build(World);
+    }
+
+    private PlayHarness(Catalogue catalogue, int seed)
+        : base(new HostOptions { Headless = true, Seed = seed, FrameTime = FrameTime }, catalogue.Install)
+    {
+        Assets = catalogue.Assets!;
+        Events = catalogue.Events!;
     }
 
     public OverlayAssets Assets { get; }
-
-    public World World { get; }
 
     public EventLog Events { get; }
 
@@ -65,25 +51,8 @@ public sealed class PlayHarness : IDisposable
     /// <summary>Every live blob of the world.</summary>
     public List<BlopEnemy> AllBlobs => World.FindObjectsOfType<BlopEnemy>().Where(b => !b.isDestroy && !b.SceneObject.IsDestroyPending).ToList();
 
-    public void Step() => World.Step(FrameTime);
-
-    public void Frames(int frames)
-    {
-        for (var i = 0; i < frames; i++) Step();
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        var frames = (int)(maxSeconds / FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxSeconds"/> of frames.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => base.RunUntil(condition, (int)(maxSeconds / FrameTime));
 
     /// <summary>Runs the first frame (the level is prepared) and closes the start popup, which starts the play-through.</summary>
     public void StartPlaying()
@@ -115,9 +84,32 @@ public sealed class PlayHarness : IDisposable
 
     public static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
-    public void Dispose()
+    /// <summary>The test's level files over the shipped content, then the game scene on them.</summary>
+    private sealed class Catalogue(IReadOnlyList<string> levelsJson, bool bonus)
     {
-        World.Dispose();
-        StaticState.ResetAll();
+        public OverlayAssets? Assets { get; private set; }
+
+        public EventLog? Events { get; private set; }
+
+        public void Install(World world)
+        {
+            Assets = new OverlayAssets((ContentLoader)Resources.Source);
+            Resources.Source = Assets;
+            ContentTypes.Register(typeof(GameSetup).Assembly);
+            BlobTemplates.Register();
+            Blobmerge.Templates.UI.UiTemplates.Register();
+            var main = new List<LevelDataBase>();
+            for (var i = 0; i < levelsJson.Count; i++)
+            {
+                var path = "Levels/Test" + i;
+                Assets.Add(path, Assets.Content.LoadFromJson(levelsJson[i], path + ".json"));
+                LevelFiles.Register(path);
+                main.Add(new TemplateLevelData { Template = TemplateRegistry.Get(path).GetComponent<LevelObject>(), IsBonusLevel = bonus });
+            }
+            Assets.Add("Configs/LevelsConfig", new LevelsConfig { Main = main.ToArray() });
+            // Subscribes before the game scene does, so it sees every event in the order raised.
+            Events = new EventLog();
+            new GameScene().Build(world);
+        }
     }
 }

@@ -2,26 +2,24 @@ using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Game;
 using Blobmerge.Templates;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Templates;
 
-public sealed class LevelFileTests : IDisposable
+public sealed class LevelFileTests : EngineTest
 {
     private readonly OverlayAssets _assets;
 
     public LevelFileTests()
     {
-        StaticState.ResetAll();
         _assets = new OverlayAssets(new ContentLoader(ContentLoader.DefaultRoot));
         Resources.Source = _assets;
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
     }
-
-    public void Dispose() => StaticState.ResetAll();
 
     private LevelObject Build(string json, string path = "Levels/Check")
     {

@@ -1,14 +1,13 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Triggers;
 using Void = Blobmerge.Triggers.Void;
 
 namespace Blobmerge.Tests.Triggers;
 
-public sealed class AssetEventTests
+public sealed class AssetEventTests : EngineTest
 {
-    public AssetEventTests() => StaticState.ResetAll();
-
     private sealed class Recorder : IGameEventListener<int>
     {
         public readonly List<int> Items = new();
@@ -65,7 +64,6 @@ public sealed class AssetEventTests
     [Fact]
     public void A_listener_component_answers_only_while_enabled()
     {
-        using var world = new World();
         var doorOpened = new VoidEvent();
         var obj = new SceneObject();
         obj.SetActive(false);
@@ -88,7 +86,6 @@ public sealed class AssetEventTests
     [Fact]
     public void A_listener_component_passes_the_payload_to_every_call_in_order()
     {
-        using var world = new World();
         var scoreEvent = new IntEvent(7);
         var listener = new SceneObject().AddComponent<IntListener>();
         var seen = new List<string>();
@@ -107,7 +104,6 @@ public sealed class AssetEventTests
     [Fact]
     public void A_listener_without_calls_ignores_the_event()
     {
-        using var world = new World();
         var tick = new VoidEvent();
         var listener = new SceneObject().AddComponent<VoidListener>();
         listener.GameEvent = tick;
@@ -121,14 +117,13 @@ public sealed class AssetEventTests
     [Fact]
     public void A_copied_listener_answers_the_same_event_with_its_own_list_of_calls()
     {
-        using var world = new World();
         var tick = new VoidEvent();
         var template = SceneObject.CreateTemplate("listener").AddComponent<VoidListener>();
         template.GameEvent = tick;
         var calls = new List<string>();
         template.EventResponse.AddListener(_ => calls.Add("authored"));
 
-        var copy = world.Instantiate(template);
+        var copy = World.Instantiate(template);
         copy.EventResponse.AddListener(_ => calls.Add("copy only"));
         tick.Invoke();
 

@@ -1,17 +1,15 @@
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Tests.Support;
 using Blobmerge.Triggers;
 
 namespace Blobmerge.Tests.Triggers;
 
-public sealed class TriggerProviderTests
+public sealed class TriggerProviderTests : EngineTest
 {
-    public TriggerProviderTests() => StaticState.ResetAll();
-
     [Fact]
     public void Each_animation_callback_runs_at_most_once_per_init()
     {
-        using var world = new World();
         var provider = new SceneObject().AddComponent<AnimationTriggerProvider>();
         var calls = new List<string>();
 
@@ -27,7 +25,6 @@ public sealed class TriggerProviderTests
     [Fact]
     public void Init_replaces_both_animation_callbacks_and_a_callback_may_init_again()
     {
-        using var world = new World();
         var provider = new SceneObject().AddComponent<AnimationTriggerProvider>();
         var calls = new List<string>();
         provider.Init(() => calls.Add("old start"), () => calls.Add("old end"));
@@ -47,14 +44,13 @@ public sealed class TriggerProviderTests
     [Fact]
     public void The_delay_provider_starts_at_once_and_completes_after_its_delay_of_game_time()
     {
-        using var world = new World();
         var provider = new SceneObject().AddComponent<DelayTriggerProvider>();
         var started = 0;
         float? completedAt = null;
 
-        provider.Init(() => started++, () => completedAt = world.Clock.FrameTime);
+        provider.Init(() => started++, () => completedAt = World.Clock.FrameTime);
         Assert.Equal(1, started);
-        for (var i = 0; i < 30 && completedAt == null; i++) world.Step(1f / 60);
+        for (var i = 0; i < 30 && completedAt == null; i++) World.Step(1f / 60);
 
         Assert.Equal(0.2f, provider.Delay);
         Assert.NotNull(completedAt);
@@ -64,13 +60,12 @@ public sealed class TriggerProviderTests
     [Fact]
     public void The_delay_provider_does_not_complete_once_its_object_is_gone()
     {
-        using var world = new World();
         var provider = new SceneObject().AddComponent<DelayTriggerProvider>();
         var completed = 0;
 
         provider.Init(null, () => completed++);
         provider.SceneObject.Destroy();
-        for (var i = 0; i < 30; i++) world.Step(1f / 60);
+        for (var i = 0; i < 30; i++) World.Step(1f / 60);
 
         Assert.Equal(0, completed);
     }
