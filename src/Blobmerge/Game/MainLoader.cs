@@ -40,7 +40,7 @@ public sealed class MainLoader : ExtendedMono
 
     protected override void Start()
     {
-        if (Preferences.GetInt(LicensePopup.LicenseAcceptKey, 0) != 0)
+        if (Preferences.GetInt(PrefKeys.LicenseAccept, 0) != 0)
         {
             StartLoading();
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blobmerge.Blobs;
+using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
@@ -43,7 +44,7 @@ public sealed class DamageableTests : IDisposable
         Assert.Equal(1, deaths);
         Assert.False(unit.IsAlive);
         Assert.Equal([3], lost);
-        Assert.True(VariableTracker.TryGetData(Damageable.EnemyKillsKey, out var kills));
+        Assert.True(VariableTracker.TryGetData(PrefKeys.EnemyKills, out var kills));
         Assert.Equal(1, kills.CurrentIntValue);
     }
 
