@@ -7,7 +7,7 @@ namespace Blobmerge.Engine.Tests.Tweening;
 
 public class TransformTweenTests
 {
-    private static readonly VectorComparer Near = new(1e-3f);
+    private static readonly VectorComparer s_near = new(1e-3f);
 
     [Fact]
     public void World_and_local_moves_land_on_their_targets_under_a_moved_parent()
@@ -25,9 +25,9 @@ public class TransformTweenTests
         b.DOLocalMove(new Vector3(1, 2, 3), 0.5f);
         Frames.Run(world, 30);
 
-        Assert.Equal(new Vector3(1, 2, 3), a.Position, Near);
+        Assert.Equal(new Vector3(1, 2, 3), a.Position, s_near);
         Assert.Equal(new Vector3(1, 2, 3), b.LocalPosition);
-        Assert.Equal(new Vector3(11, 2, 3), b.Position, Near);
+        Assert.Equal(new Vector3(11, 2, 3), b.Position, s_near);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class TransformTweenTests
             world.Step(Frames.Dt);
         }
 
-        Assert.Equal(new Vector3(2, 29, -1), transform.Position, Near);
+        Assert.Equal(new Vector3(2, 29, -1), transform.Position, s_near);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class TransformTweenTests
         transform.DOLookAt(point, 0.1f);
         Frames.Run(world, 6);
 
-        Assert.Equal(Vector3.Normalize(point - transform.Position), transform.Forward, Near);
+        Assert.Equal(Vector3.Normalize(point - transform.Position), transform.Forward, s_near);
     }
 
     [Fact]
@@ -128,10 +128,10 @@ public class TransformTweenTests
         one.DOJump(target, 1f, 1, 1f).SetEase(Ease.Linear);
         two.DOJump(target, 1f, 2, 1f).SetEase(Ease.Linear);
         Frames.Run(world, 15);
-        Assert.Equal(new Vector3(1, -0.5f + 1f, 0), two.Position, Near);
+        Assert.Equal(new Vector3(1, -0.5f + 1f, 0), two.Position, s_near);
         Frames.Run(world, 15);
-        Assert.Equal(new Vector3(2, -1 + 1f, 0), one.Position, Near);
-        Assert.Equal(new Vector3(2, -1, 0), two.Position, Near);
+        Assert.Equal(new Vector3(2, -1 + 1f, 0), one.Position, s_near);
+        Assert.Equal(new Vector3(2, -1, 0), two.Position, s_near);
 
         Frames.Run(world, 30);
         Assert.Equal(target, one.Position);

@@ -10,7 +10,7 @@ namespace Blobmerge.Tests.Blobs;
 
 public sealed class DamageableTests : IDisposable
 {
-    private static readonly IDamageParameter[] NoParameters = [];
+    private static readonly IDamageParameter[] s_noParameters = [];
     private readonly World _world;
 
     public DamageableTests()
@@ -37,8 +37,8 @@ public sealed class DamageableTests : IDisposable
         unit.OnDeath += () => deaths++;
         unit.TakeDamage += lost.Add;
 
-        unit.DealDamage(5, Damageable.Team.Player, NoParameters);
-        unit.DealDamage(5, Damageable.Team.Player, NoParameters);
+        unit.DealDamage(5, Damageable.Team.Player, s_noParameters);
+        unit.DealDamage(5, Damageable.Team.Player, s_noParameters);
 
         Assert.Equal(0, unit.HP);
         Assert.Equal(1, deaths);
@@ -58,7 +58,7 @@ public sealed class DamageableTests : IDisposable
     {
         var unit = Unit(own, 5);
 
-        unit.DealDamage(2, from, NoParameters);
+        unit.DealDamage(2, from, s_noParameters);
 
         Assert.Equal(hpAfter, unit.HP);
     }
@@ -70,7 +70,7 @@ public sealed class DamageableTests : IDisposable
         var deaths = 0;
         unit.OnDeath += () => deaths++;
         unit.SetImmortal(true);
-        unit.DealDamage(9, Damageable.Team.Neitral, NoParameters);
+        unit.DealDamage(9, Damageable.Team.Neitral, s_noParameters);
         Assert.Equal(5, unit.HP);
 
         unit.SetImmortal(false);
@@ -85,7 +85,7 @@ public sealed class DamageableTests : IDisposable
     public void Heal_works_for_the_own_team_only_and_stops_at_the_maximum()
     {
         var unit = Unit(Damageable.Team.Player, 5);
-        unit.DealDamage(3, Damageable.Team.Enemy, NoParameters);
+        unit.DealDamage(3, Damageable.Team.Enemy, s_noParameters);
 
         unit.Heal(2, Damageable.Team.Enemy);
         Assert.Equal(2, unit.HP);
@@ -132,14 +132,14 @@ public sealed class DamageableTests : IDisposable
         obj.SetActive(true);
         Assert.False(shield.ActiveSelf);
 
-        unit.DealDamage(100, Damageable.Team.Player, NoParameters);
-        unit.DealDamage(100, Damageable.Team.Player, NoParameters);
+        unit.DealDamage(100, Damageable.Team.Player, s_noParameters);
+        unit.DealDamage(100, Damageable.Team.Player, s_noParameters);
         Assert.Equal(2, unit.HP);
         Assert.True(shield.ActiveSelf);
 
         for (var i = 0; i < 31; i++) _world.Step(1f / 60);
         Assert.False(shield.ActiveSelf);
-        unit.DealDamage(100, Damageable.Team.Player, NoParameters);
+        unit.DealDamage(100, Damageable.Team.Player, s_noParameters);
         Assert.Equal(1, unit.HP);
     }
 
