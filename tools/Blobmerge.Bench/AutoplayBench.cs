@@ -42,7 +42,7 @@ public sealed class AutoplayBench : IBench
         {
             // The game's log lines would be timed with it.
             Log.Sink = (_, _) => { };
-            Preferences.SetInt(LicensePopup.LicenseAcceptKey, 1);
+            Preferences.SetInt(PrefKeys.LicenseAccept, 1);
             GameSetup.Install(world);
             var bot = new HeadlessInputSource();
             InputService.Of(world).Source = bot;

@@ -45,7 +45,7 @@ public sealed class GunBench : IBench
         UiTemplates.Register();
         LevelFiles.RegisterFolder(content.Root);
         Log.Sink = (_, _) => { };
-        Preferences.SetInt(GunModeHandler.GunKey, 2);
+        Preferences.SetInt(PrefKeys.GunMode, 2);
         using var world = new World();
         new GameScene().Build(world);
         var input = new HeadlessInputSource();

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 
 namespace Blobmerge.Engine.Audio;
@@ -11,6 +12,7 @@ namespace Blobmerge.Engine.Audio;
 /// </summary>
 internal static unsafe partial class AlsaErrors
 {
+    [ProcessWide("the sound library keeps its error handler for the life of the process")]
     private static bool s_routed;
 
     /// <summary>Routes the sound library's messages to the log; does nothing where it is not installed.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Blobmerge.Engine.Hosting;
 
 namespace Blobmerge.Engine.Content;
 
@@ -10,8 +11,11 @@ namespace Blobmerge.Engine.Content;
 public static class ContentTypes
 {
     private static readonly object s_gate = new();
+    [ProcessWide("the loaded code content may name; registering an assembly again adds nothing")]
     private static readonly HashSet<Assembly> s_assemblies = new();
+    [ProcessWide("the loaded code content may name; registering an assembly again adds nothing")]
     private static readonly Dictionary<string, List<Type>> s_byShortName = new(StringComparer.Ordinal);
+    [ProcessWide("the loaded code content may name; registering an assembly again adds nothing")]
     private static readonly Dictionary<string, Type> s_byFullName = new(StringComparer.Ordinal);
 
     /// <summary>Makes the classes of <paramref name="assembly"/> nameable in content; registering twice does nothing.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Engine.Content;
@@ -11,6 +12,7 @@ namespace Blobmerge.Engine.Content;
 /// </summary>
 internal sealed class RecordShape
 {
+    [ProcessWide("a record's shape follows from its type alone")]
     private static readonly Dictionary<Type, RecordShape> s_shapes = new();
 
     private RecordShape(Type type)

@@ -1,9 +1,11 @@
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 
 namespace Blobmerge.Engine.Scene;
 
 public abstract partial class Component
 {
+    [ProcessWide("which physics hooks a component type overrides follows from the type alone")]
     private static readonly Dictionary<Type, PhysicsHooks> s_physicsHooks = new();
     private PhysicsHooks _physicsHooks = PhysicsHooks.Unknown;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Blobmerge.Engine.Hosting;
 
 namespace Blobmerge.Engine.Scene;
 
@@ -13,7 +14,9 @@ namespace Blobmerge.Engine.Scene;
 /// </summary>
 internal static class ObjectCopier
 {
+    [ProcessWide("the copied fields of a type follow from the type alone")]
     private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    [ProcessWide("the copied fields of a type follow from the type alone")]
     private static readonly Dictionary<Type, FieldInfo[]> s_dataFields = new();
 
     public static SceneObject Copy(World world, SceneObject template)

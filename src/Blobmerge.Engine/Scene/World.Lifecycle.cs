@@ -1,7 +1,10 @@
+using Blobmerge.Engine.Hosting;
+
 namespace Blobmerge.Engine.Scene;
 
 public sealed partial class World
 {
+    [ProcessWide("which frame hooks a component type overrides follows from the type alone")]
     private static readonly Dictionary<Type, (bool Update, bool Fixed, bool Late)> s_hookCache = new();
 
     internal void Register(SceneObject obj) => _objects.Add(obj);

@@ -1,3 +1,4 @@
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Time;
 
 namespace Blobmerge.Engine.Scene;
@@ -34,6 +35,9 @@ public sealed partial class World : IDisposable
     private static readonly Action<Component> s_update = c => c.Update();
     private static readonly Action<Component> s_fixedUpdate = c => c.FixedUpdate();
     private static readonly Action<Component> s_lateUpdate = c => c.LateUpdate();
+
+    // Template ids count from the start in every fresh game, so a game's ids never depend on what ran before it.
+    static World() => StaticState.Register(() => s_templateIds = 0);
 
     public World()
     {

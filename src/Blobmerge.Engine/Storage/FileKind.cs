@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Blobmerge.Engine.Hosting;
 
 namespace Blobmerge.Engine.Storage;
 
@@ -13,6 +14,7 @@ internal static unsafe partial class FileKind
     private const int ModeOffset = 28;
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
+    [ProcessWide("whether the C library answers statx is a fact of the machine")]
     private static bool s_canAsk = OperatingSystem.IsLinux();
 
     /// <summary>True when <paramref name="path"/> (links followed) exists and is something other than a regular file.</summary>

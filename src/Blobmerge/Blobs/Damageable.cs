@@ -15,9 +15,6 @@ namespace Blobmerge.Blobs;
 /// </summary>
 public partial class Damageable : Component
 {
-    /// <summary>The tracked variable counting killed enemy-team units.</summary>
-    public const string EnemyKillsKey = "Enemy Kills";
-
     private static readonly IDamageParameter[] s_noParameters = [];
     private static Dictionary<Team, List<Damageable>>? _allDamagableByTeam;
 
@@ -147,7 +144,7 @@ public partial class Damageable : Component
         if (CurrentTeam == Team.Enemy)
         {
             SoundPlayer.PlaySoundFx("EnemyDie");
-            VariableTracker.AddValue(EnemyKillsKey, 1);
+            VariableTracker.AddValue(PrefKeys.EnemyKills, 1);
         }
         OnDeath?.Invoke();
         _events.OnDead.Invoke(default);
@@ -192,7 +189,7 @@ public partial class Damageable : Component
         ListOf(_team).Add(this);
         _registered = true;
         OnCreate?.Invoke(this);
-        VariableTracker.BindKey(EnemyKillsKey);
+        VariableTracker.BindKey(PrefKeys.EnemyKills);
     }
 
     protected override void OnDisable()

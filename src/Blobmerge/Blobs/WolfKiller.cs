@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
 using Blobmerge.Meta.Tracking;
@@ -8,9 +9,6 @@ namespace Blobmerge.Blobs;
 /// <summary>Counts kills bound to it by scene callbacks and reports them as "wolfs kills".</summary>
 public sealed class WolfKiller : Component
 {
-    /// <summary>The tracked variable of the count.</summary>
-    public const string WolfKillsKey = "wolfs kills";
-
     public Text? KillBar;
 
     [DontCopy] public int wolfsKills;
@@ -19,13 +17,13 @@ public sealed class WolfKiller : Component
     {
         wolfsKills += 1;
         Show();
-        VariableTracker.UpdateValue(WolfKillsKey, wolfsKills);
+        VariableTracker.UpdateValue(PrefKeys.WolfKills, wolfsKills);
     }
 
     protected override void Start()
     {
         Show();
-        VariableTracker.UpdateValue(WolfKillsKey, 0);
+        VariableTracker.UpdateValue(PrefKeys.WolfKills, 0);
     }
 
     private void Show()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blobmerge.Core;
 using Blobmerge.Engine.Storage;
 
 namespace Blobmerge.Game;
@@ -15,15 +16,15 @@ public static class GlobalParameters
 
     public static double DoubleLevelNumber
     {
-        get => PlayerStats.ReadNumber("LEVELNUM", "1");
-        set => Preferences.SetString("LEVELNUM", value.ToString(CultureInfo.CurrentCulture));
+        get => PlayerStats.ReadNumber(PrefKeys.LevelNumber, "1");
+        set => Preferences.SetString(PrefKeys.LevelNumber, value.ToString(CultureInfo.CurrentCulture));
     }
 
     public static int SkinID
     {
-        get => Preferences.GetInt("SkinIDG", 0);
-        set => Preferences.SetInt("SkinIDG", value);
+        get => Preferences.GetInt(PrefKeys.SkinId, 0);
+        set => Preferences.SetInt(PrefKeys.SkinId, value);
     }
 
-    private static string AttemptKey => "ATTEMPT_COUNT_" + LevelManager.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture);
+    private static string AttemptKey => PrefKeys.AttemptCount(LevelManager.CurrentLevelIndex);
 }

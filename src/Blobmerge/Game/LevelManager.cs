@@ -11,7 +11,7 @@ namespace Blobmerge.Game;
 /// </summary>
 public sealed class LevelManager : ExtendedMono
 {
-    public const string PASSED_LEVELS_KEY = "Level Passed";
+    public const string PASSED_LEVELS_KEY = PrefKeys.LevelPassed;
 
     private static LevelManager? _instance;
     private static LevelsConfig? _config;
@@ -39,27 +39,27 @@ public sealed class LevelManager : ExtendedMono
     /// <summary>Position in the catalogue: tutorial first, then the main list.</summary>
     public static int LevelIndex
     {
-        get => _levelIndex ??= Preferences.GetInt("LevelIndex", 0);
+        get => _levelIndex ??= Preferences.GetInt(PrefKeys.LevelIndex, 0);
         set
         {
             _levelIndex = value;
             LevelIndexChanged?.Invoke(value);
-            Preferences.SetInt("LevelIndex", value);
+            Preferences.SetInt(PrefKeys.LevelIndex, value);
         }
     }
 
     /// <summary>Levels unlocked so far; only grows.</summary>
     public static int LastOpenedLevelIndex
     {
-        get => Preferences.GetInt("RealLevelIndex", 0);
-        set => Preferences.SetInt("RealLevelIndex", value);
+        get => Preferences.GetInt(PrefKeys.RealLevelIndex, 0);
+        set => Preferences.SetInt(PrefKeys.RealLevelIndex, value);
     }
 
     /// <summary>Levels won so far; only grows.</summary>
     public static int WinLevelsIndex
     {
-        get => Preferences.GetInt("LevelWin_Counter", 0);
-        set => Preferences.SetInt("LevelWin_Counter", value);
+        get => Preferences.GetInt(PrefKeys.LevelWinCounter, 0);
+        set => Preferences.SetInt(PrefKeys.LevelWinCounter, value);
     }
 
     /// <summary>The record at the current catalogue position.</summary>

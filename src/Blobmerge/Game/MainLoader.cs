@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Blobmerge.Core;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
@@ -17,6 +18,8 @@ namespace Blobmerge.Game;
 public sealed class MainLoader : ExtendedMono
 {
     private bool _loading;
+
+    static MainLoader() => StaticState.Register(() => Instance = null);
 
     public static MainLoader? Instance { get; private set; }
 
@@ -37,7 +40,7 @@ public sealed class MainLoader : ExtendedMono
 
     protected override void Start()
     {
-        if (Preferences.GetInt(LicensePopup.LicenseAcceptKey, 0) != 0)
+        if (Preferences.GetInt(PrefKeys.LicenseAccept, 0) != 0)
         {
             StartLoading();
             return;

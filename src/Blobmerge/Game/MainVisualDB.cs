@@ -10,14 +10,14 @@ public sealed class MainVisualDB : ObjectConfig
 
     public int index
     {
-        get => Preferences.GetInt("VDB_I", 0);
-        set => Preferences.SetInt("VDB_I", value);
+        get => Preferences.GetInt(PrefKeys.VisualStepIndex, 0);
+        set => Preferences.SetInt(PrefKeys.VisualStepIndex, value);
     }
 
     public int LevelCount
     {
-        get => Preferences.GetInt("LSVL_C", 0);
-        set => Preferences.SetInt("LSVL_C", value);
+        get => Preferences.GetInt(PrefKeys.VisualStepLevelCount, 0);
+        set => Preferences.SetInt(PrefKeys.VisualStepLevelCount, value);
     }
 
     /// <summary>The current step; an index past the last step wraps to the first.</summary>

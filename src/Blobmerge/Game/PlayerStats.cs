@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blobmerge.Core;
 using Blobmerge.Engine.Storage;
 
 namespace Blobmerge.Game;
@@ -8,14 +9,14 @@ public static class PlayerStats
 {
     public static double PlaysCount
     {
-        get => ReadNumber("PlaysCount", "0");
-        set => Preferences.SetString("PlaysCount", value.ToString(CultureInfo.InvariantCulture));
+        get => ReadNumber(PrefKeys.PlaysCount, "0");
+        set => Preferences.SetString(PrefKeys.PlaysCount, value.ToString(CultureInfo.InvariantCulture));
     }
 
     public static double WinsCount
     {
-        get => ReadNumber("WinsCount", "0");
-        set => Preferences.SetString("WinsCount", value.ToString(CultureInfo.InvariantCulture));
+        get => ReadNumber(PrefKeys.WinsCount, "0");
+        set => Preferences.SetString(PrefKeys.WinsCount, value.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Reads a number stored as text; text that is not a number reads as the default rather than crashing the game.</summary>

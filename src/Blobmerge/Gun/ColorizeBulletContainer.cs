@@ -1,6 +1,7 @@
 using System.Globalization;
 using Blobmerge.Blobs;
 using Blobmerge.Engine.Animation;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Particles;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -15,6 +16,7 @@ public sealed class ColorizeBulletContainer
     public const string UnloadState = "Unload";
     public const string SwapState = "Swap";
 
+    [ProcessWide("the text of a number is the same in every game")]
     private static readonly Dictionary<int, string> s_numbers = new();
 
     /// <summary>Renderer whose material shows the kind's number picture.</summary>

@@ -14,8 +14,6 @@ namespace Blobmerge.Gun;
 /// </summary>
 public sealed class GunModeHandler : ExtendedMono
 {
-    public const string GunKey = "GunMode_Type";
-
     /// <summary>Length of the ray that looks for a collider swallowing a press.</summary>
     public const float PressCastLength = 99f;
 
@@ -49,7 +47,7 @@ public sealed class GunModeHandler : ExtendedMono
         {
             if (!isSetted)
             {
-                id = Preferences.GetInt(GunKey, StartGunID);
+                id = Preferences.GetInt(PrefKeys.GunMode, StartGunID);
                 isSetted = true;
                 gdb = ConfigHandler.Gun.Find(id);
             }
@@ -58,7 +56,7 @@ public sealed class GunModeHandler : ExtendedMono
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            Preferences.SetInt(GunKey, value.ID);
+            Preferences.SetInt(PrefKeys.GunMode, value.ID);
             gdb = value;
         }
     }

@@ -1,3 +1,4 @@
+using Blobmerge.Core;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
@@ -11,7 +12,7 @@ public sealed class BackgroundMusic : Component
     {
         World!.DontDestroyOnLoad(SceneObject);
         var source = GetComponent<AudioSource>();
-        if (source != null && Preferences.HasKey(SoundSystem.MusicEnabledKey) && Preferences.GetInt(SoundSystem.MusicEnabledKey) == 0)
+        if (source != null && Preferences.HasKey(PrefKeys.MusicEnabled) && Preferences.GetInt(PrefKeys.MusicEnabled) == 0)
         {
             source.Mute = true;
         }

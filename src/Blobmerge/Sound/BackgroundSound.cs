@@ -1,3 +1,4 @@
+using Blobmerge.Core;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
@@ -39,7 +40,7 @@ public sealed class BackgroundSound : Component
     /// <summary>Mutes the source while "MusicState" is 0.</summary>
     public void UpdateMusic()
     {
-        if (src != null) src.Mute = Preferences.GetInt("MusicState", 1) == 0;
+        if (src != null) src.Mute = Preferences.GetInt(PrefKeys.MusicState, 1) == 0;
     }
 
     /// <summary>Starts a random clip of the "BackgroundMusic" sound; nothing when that sound is not in the tables.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Blobmerge.Core;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
@@ -28,7 +29,7 @@ public sealed class SoundFx : Component
     /// <summary>Mutes the source while "SoundState" is 0.</summary>
     public void UpdateSound()
     {
-        if (audioSource != null) audioSource.Mute = Preferences.GetInt("SoundState", 1) == 0;
+        if (audioSource != null) audioSource.Mute = Preferences.GetInt(PrefKeys.SoundState, 1) == 0;
     }
 
     /// <summary>Plays the clip once at the volume, then removes the effect.</summary>

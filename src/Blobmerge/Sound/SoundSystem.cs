@@ -1,4 +1,5 @@
 using System.Collections;
+using Blobmerge.Core;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
@@ -12,10 +13,6 @@ namespace Blobmerge.Sound;
 /// </summary>
 public sealed class SoundSystem : Component
 {
-    internal const string SoundEnabledKey = "sound_enabled";
-    internal const string MusicEnabledKey = "music_enabled";
-    internal const string OldSoundNamePrefix = "OldSoundName_";
-
     [Authored] private SoundFx? _effectTemplate;
     [Authored] private List<SoundConfig> _collections = new();
 
@@ -42,8 +39,7 @@ public sealed class SoundSystem : Component
 
     protected override void Awake()
     {
-        if (!Preferences.HasKey(SoundEnabledKey)) Preferences.SetInt(SoundEnabledKey, 1);
-        if (!Preferences.HasKey(MusicEnabledKey)) Preferences.SetInt(MusicEnabledKey, 1);
+        SoundSwitches.Reconcile();
         StartRoutine(Initialise());
     }
 
@@ -131,7 +127,7 @@ public sealed class SoundSystem : Component
             PlaySoundFx(soundName);
             return;
         }
-        var key = OldSoundNamePrefix + soundName;
+        var key = PrefKeys.OldSoundName(soundName);
         var last = Preferences.GetString(key, "_");
         _freshScratch.Clear();
         foreach (var clip in _clipScratch)
@@ -176,7 +172,7 @@ public sealed class SoundSystem : Component
     /// <summary>Loops a clip under a key, once per key, while effects are switched on.</summary>
     public void PlayLoop(AudioClip? clip, string key, float volume)
     {
-        if (!isInit || key == null || clip == null || Preferences.GetInt(SoundEnabledKey, 0) != 1) return;
+        if (!isInit || key == null || clip == null || Preferences.GetInt(PrefKeys.SoundEnabled, 0) != 1) return;
         // A loop whose effect was destroyed some other way no longer runs, so it may start again.
         if (fxloop.TryGetValue(key, out var running) && running.IsAlive) return;
         var effect = CreateEffect();
@@ -185,8 +181,8 @@ public sealed class SoundSystem : Component
         fxloop[key] = effect;
     }
 
-    /// <summary>Stores the effect switch; effects already sounding are left alone.</summary>
-    public void SetSoundEnabled(bool soundEnabled) => Preferences.SetInt(SoundEnabledKey, soundEnabled ? 1 : 0);
+    /// <summary>Stores the effect switch (both of its keys); effects already sounding are left alone.</summary>
+    public void SetSoundEnabled(bool soundEnabled) => SoundSwitches.SetSound(soundEnabled);
 
     /// <summary>
     /// Does nothing: music follows "MusicState", which the settings popup writes and
@@ -198,7 +194,7 @@ public sealed class SoundSystem : Component
 
     internal SoundFx? PlaySoundFxReturn(AudioClip? clip, float volume)
     {
-        if (!isInit || clip == null || Preferences.GetInt(SoundEnabledKey, 0) != 1) return null;
+        if (!isInit || clip == null || Preferences.GetInt(PrefKeys.SoundEnabled, 0) != 1) return null;
         var effect = CreateEffect();
         effect?.Play(clip, volume);
         return effect;
@@ -206,7 +202,7 @@ public sealed class SoundSystem : Component
 
     internal IEnumerator PlaySoundFxIE(AudioClip? clip, Action? endAction, float volume)
     {
-        var effect = isInit && clip != null && Preferences.GetInt(SoundEnabledKey, 0) == 1 ? CreateEffect() : null;
+        var effect = isInit && clip != null && Preferences.GetInt(PrefKeys.SoundEnabled, 0) == 1 ? CreateEffect() : null;
         if (effect == null)
         {
             endAction?.Invoke();

@@ -17,9 +17,6 @@ namespace Blobmerge.UI;
 /// </summary>
 public sealed class GameScreen : BaseScreen
 {
-    public const string TutorialSeenKey = "IsTutChek";
-    public const string Tutorial2SeenKey = "IsTutChek2";
-
     private InputService? _input;
 
     static GameScreen() => StaticState.Register(() => Instance = null);
@@ -44,15 +41,15 @@ public sealed class GameScreen : BaseScreen
     /// <summary>Whether the bonus-level hint has been seen.</summary>
     public static bool isShowTutor
     {
-        get => ReadFlag(TutorialSeenKey);
-        set => Preferences.SetString(TutorialSeenKey, value.ToString());
+        get => ReadFlag(PrefKeys.TutorialSeen);
+        set => Preferences.SetString(PrefKeys.TutorialSeen, value.ToString());
     }
 
     /// <summary>Whether the ordinary-level hint has been seen.</summary>
     public static bool isShowTutor2
     {
-        get => ReadFlag(Tutorial2SeenKey);
-        set => Preferences.SetString(Tutorial2SeenKey, value.ToString());
+        get => ReadFlag(PrefKeys.Tutorial2Seen);
+        set => Preferences.SetString(PrefKeys.Tutorial2Seen, value.ToString());
     }
 
     /// <summary>Bound to the settings button: opens the settings popup, which a background tap closes.</summary>

@@ -8,7 +8,7 @@ namespace Blobmerge.Engine.Tests.Tweening;
 
 public class TransformTweenTests : EngineTest
 {
-    private static readonly VectorComparer Near = new(1e-3f);
+    private static readonly VectorComparer s_near = new(1e-3f);
 
     [Fact]
     public void World_and_local_moves_land_on_their_targets_under_a_moved_parent()
@@ -24,9 +24,9 @@ public class TransformTweenTests : EngineTest
         b.DOLocalMove(new Vector3(1, 2, 3), 0.5f);
         Frames.Run(World, 30);
 
-        Assert.Equal(new Vector3(1, 2, 3), a.Position, Near);
+        Assert.Equal(new Vector3(1, 2, 3), a.Position, s_near);
         Assert.Equal(new Vector3(1, 2, 3), b.LocalPosition);
-        Assert.Equal(new Vector3(11, 2, 3), b.Position, Near);
+        Assert.Equal(new Vector3(11, 2, 3), b.Position, s_near);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class TransformTweenTests : EngineTest
             World.Step(Frames.Dt);
         }
 
-        Assert.Equal(new Vector3(2, 29, -1), transform.Position, Near);
+        Assert.Equal(new Vector3(2, 29, -1), transform.Position, s_near);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class TransformTweenTests : EngineTest
         transform.DOLookAt(point, 0.1f);
         Frames.Run(World, 6);
 
-        Assert.Equal(Vector3.Normalize(point - transform.Position), transform.Forward, Near);
+        Assert.Equal(Vector3.Normalize(point - transform.Position), transform.Forward, s_near);
     }
 
     [Fact]
@@ -115,10 +115,10 @@ public class TransformTweenTests : EngineTest
         one.DOJump(target, 1f, 1, 1f).SetEase(Ease.Linear);
         two.DOJump(target, 1f, 2, 1f).SetEase(Ease.Linear);
         Frames.Run(World, 15);
-        Assert.Equal(new Vector3(1, -0.5f + 1f, 0), two.Position, Near);
+        Assert.Equal(new Vector3(1, -0.5f + 1f, 0), two.Position, s_near);
         Frames.Run(World, 15);
-        Assert.Equal(new Vector3(2, -1 + 1f, 0), one.Position, Near);
-        Assert.Equal(new Vector3(2, -1, 0), two.Position, Near);
+        Assert.Equal(new Vector3(2, -1 + 1f, 0), one.Position, s_near);
+        Assert.Equal(new Vector3(2, -1, 0), two.Position, s_near);
 
         Frames.Run(World, 30);
         Assert.Equal(target, one.Position);

@@ -91,7 +91,7 @@ public sealed class CompanionTests : EngineTest
         killer.KillWolf();
         killer.KillWolf();
 
-        Assert.True(VariableTracker.TryGetData(WolfKiller.WolfKillsKey, out var data));
+        Assert.True(VariableTracker.TryGetData(PrefKeys.WolfKills, out var data));
         Assert.Equal(2, data.CurrentIntValue);
         Assert.Equal(2, data.MaxIntValue);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blobmerge.Blobs;
+using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
@@ -10,7 +11,7 @@ namespace Blobmerge.Tests.Blobs;
 
 public sealed class DamageableTests : EngineTest
 {
-    private static readonly IDamageParameter[] NoParameters = [];
+    private static readonly IDamageParameter[] s_noParameters = [];
 
     private static Damageable Unit(Damageable.Team team, int hp)
     {
@@ -28,14 +29,14 @@ public sealed class DamageableTests : EngineTest
         unit.OnDeath += () => deaths++;
         unit.TakeDamage += lost.Add;
 
-        unit.DealDamage(5, Damageable.Team.Player, NoParameters);
-        unit.DealDamage(5, Damageable.Team.Player, NoParameters);
+        unit.DealDamage(5, Damageable.Team.Player, s_noParameters);
+        unit.DealDamage(5, Damageable.Team.Player, s_noParameters);
 
         Assert.Equal(0, unit.HP);
         Assert.Equal(1, deaths);
         Assert.False(unit.IsAlive);
         Assert.Equal([3], lost);
-        Assert.True(VariableTracker.TryGetData(Damageable.EnemyKillsKey, out var kills));
+        Assert.True(VariableTracker.TryGetData(PrefKeys.EnemyKills, out var kills));
         Assert.Equal(1, kills.CurrentIntValue);
     }
 
@@ -49,7 +50,7 @@ public sealed class DamageableTests : EngineTest
     {
         var unit = Unit(own, 5);
 
-        unit.DealDamage(2, from, NoParameters);
+        unit.DealDamage(2, from, s_noParameters);
 
         Assert.Equal(hpAfter, unit.HP);
     }
@@ -61,7 +62,7 @@ public sealed class DamageableTests : EngineTest
         var deaths = 0;
         unit.OnDeath += () => deaths++;
         unit.SetImmortal(true);
-        unit.DealDamage(9, Damageable.Team.Neitral, NoParameters);
+        unit.DealDamage(9, Damageable.Team.Neitral, s_noParameters);
         Assert.Equal(5, unit.HP);
 
         unit.SetImmortal(false);
@@ -76,7 +77,7 @@ public sealed class DamageableTests : EngineTest
     public void Heal_works_for_the_own_team_only_and_stops_at_the_maximum()
     {
         var unit = Unit(Damageable.Team.Player, 5);
-        unit.DealDamage(3, Damageable.Team.Enemy, NoParameters);
+        unit.DealDamage(3, Damageable.Team.Enemy, s_noParameters);
 
         unit.Heal(2, Damageable.Team.Enemy);
         Assert.Equal(2, unit.HP);
@@ -104,13 +105,13 @@ public sealed class DamageableTests : EngineTest
     public void Hit_points_saturate_and_a_negative_amount_changes_nothing(int maxHp, int hp, Change change, int amount, int hpAfter, bool alive)
     {
         var unit = Unit(Damageable.Team.Player, maxHp);
-        unit.DealDamage(maxHp - hp, Damageable.Team.Enemy, NoParameters);
+        unit.DealDamage(maxHp - hp, Damageable.Team.Enemy, s_noParameters);
         Assert.Equal(hp, unit.HP);
         var lost = new List<int>();
         unit.TakeDamage += lost.Add;
 
         if (change == Change.Heal) unit.Heal(amount, Damageable.Team.Player);
-        else unit.DealDamage(amount, Damageable.Team.Enemy, NoParameters);
+        else unit.DealDamage(amount, Damageable.Team.Enemy, s_noParameters);
 
         Assert.Equal(hpAfter, unit.HP);
         Assert.Equal(alive, unit.IsAlive);
@@ -169,14 +170,14 @@ public sealed class DamageableTests : EngineTest
         obj.SetActive(true);
         Assert.False(shield.ActiveSelf);
 
-        unit.DealDamage(100, Damageable.Team.Player, NoParameters);
-        unit.DealDamage(100, Damageable.Team.Player, NoParameters);
+        unit.DealDamage(100, Damageable.Team.Player, s_noParameters);
+        unit.DealDamage(100, Damageable.Team.Player, s_noParameters);
         Assert.Equal(2, unit.HP);
         Assert.True(shield.ActiveSelf);
 
         for (var i = 0; i < 31; i++) World.Step(1f / 60);
         Assert.False(shield.ActiveSelf);
-        unit.DealDamage(100, Damageable.Team.Player, NoParameters);
+        unit.DealDamage(100, Damageable.Team.Player, s_noParameters);
         Assert.Equal(1, unit.HP);
     }
 

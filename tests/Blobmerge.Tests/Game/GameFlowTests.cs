@@ -185,7 +185,7 @@ public sealed class GameFlowTests
         game.ClearStage();
         game.RunSeconds(0.5f);
 
-        Assert.True(VariableTracker.TryGetData(Damageable.EnemyKillsKey, out var kills));
+        Assert.True(VariableTracker.TryGetData(PrefKeys.EnemyKills, out var kills));
         Assert.Equal(2, kills.CurrentIntValue);
     }
 }

@@ -79,7 +79,7 @@ public sealed class GunCatalogueTests
 
         Assert.IsType<SingleGunData>(play.Gun.ModeHandler.Gun);
         Assert.Equal(GunTemplates.PistolBody, play.Body.Name);
-        Assert.Equal(GunRig.StartGunID, Preferences.GetInt(GunModeHandler.GunKey, -1));
+        Assert.Equal(GunRig.StartGunID, Preferences.GetInt(PrefKeys.GunMode, -1));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class GunCatalogueTests
 
         Assert.IsType<ShotGunData>(level.Gun.ModeHandler.Gun);
         Assert.Equal(GunTemplates.ShotgunBody, level.Body.Name);
-        Assert.Equal(1, Preferences.GetInt(GunModeHandler.GunKey, -1));
+        Assert.Equal(1, Preferences.GetInt(PrefKeys.GunMode, -1));
         Assert.Single(level.Game.World.FindObjectsOfType<GunBodyVisual>(), b => !b.SceneObject.IsDestroyPending);
     }
 

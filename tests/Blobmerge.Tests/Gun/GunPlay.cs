@@ -17,7 +17,7 @@ public sealed class GunPlay : IDisposable
     public GunPlay(string levelJson, int? storedGun = null, int seed = 1, bool bonus = false)
     {
         Game = new PlayHarness([levelJson], seed, bonus);
-        if (storedGun is { } id) Preferences.SetInt(GunModeHandler.GunKey, id);
+        if (storedGun is { } id) Preferences.SetInt(PrefKeys.GunMode, id);
         Input = new HeadlessInputSource();
         InputService.Of(Game.World).Source = Input;
         EventManager.Add(RunEventsAnim.Shot, () => ShotTimes.Add(Game.World.Clock.FrameTime));

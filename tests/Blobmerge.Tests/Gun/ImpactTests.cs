@@ -200,7 +200,7 @@ public sealed class ImpactTests
 
         Assert.Equal(1, guns);
         Assert.IsType<ShotGunData>(play.Gun.ModeHandler.Gun);
-        Assert.Equal(1, Preferences.GetInt(GunModeHandler.GunKey, -1));
+        Assert.Equal(1, Preferences.GetInt(PrefKeys.GunMode, -1));
         Assert.False(play.Gun.ShotLogicHandler.isBlocket);
         Assert.Equal(BaseBooster.CollectState, booster.animator!.GetCurrentStateInfo().Name);
         Assert.Single(play.InFlight);

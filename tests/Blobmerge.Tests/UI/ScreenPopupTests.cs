@@ -10,7 +10,7 @@ namespace Blobmerge.Tests.UI;
 public sealed class ScreenPopupTests
 {
     /// <summary>A point of the dim background outside every card.</summary>
-    private static readonly Vector2 Background = new(540, 1850);
+    private static readonly Vector2 s_background = new(540, 1850);
 
     [Fact]
     public void A_popup_opened_by_name_appears_on_the_next_frame_over_a_dim_panel_that_fades_to_0_3()
@@ -73,8 +73,8 @@ public sealed class ScreenPopupTests
         popup.onClose.AddListener(() => closes++);
         scene.Wait(0.3f);
 
-        scene.Tap(Background);
-        scene.Tap(Background);
+        scene.Tap(s_background);
+        scene.Tap(s_background);
 
         Assert.True(popup.IsClosed);
         Assert.Single(Effects());
@@ -98,7 +98,7 @@ public sealed class ScreenPopupTests
         var panel = Assert.Single(scene.Panels()).GetComponent<Image>()!;
         Assert.Equal(dimAlpha, panel.Color.A, 3);
 
-        scene.Tap(Background);
+        scene.Tap(s_background);
 
         Assert.Equal(closesOnTap, popup!.IsClosed);
     }

@@ -1,3 +1,4 @@
+using Blobmerge.Engine.Hosting;
 using Raylib_cs;
 
 namespace Blobmerge.Engine.Rendering.Backend;
@@ -9,6 +10,7 @@ namespace Blobmerge.Engine.Rendering.Backend;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
+    [ProcessWide("raylib has one window per process, whichever game runs in it")]
     private static bool s_open;
     private bool _disposed;
 

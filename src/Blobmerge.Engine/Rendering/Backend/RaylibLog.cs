@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Raylib_cs;
 
@@ -14,8 +15,11 @@ namespace Blobmerge.Engine.Rendering.Backend;
 internal static unsafe partial class RaylibLog
 {
     private const int LineBytes = 1024;
+    [ProcessWide("raylib keeps its log callback for the life of the process")]
     private static bool s_installed;
+    [ProcessWide("whether the C library formats raylib's lines is a fact of the machine")]
     private static bool s_canFormat = true;
+    [ProcessWide("counts open expectations, each closed by its own handle, not by a game")]
     private static int s_expected;
 
     /// <summary>Sends raylib's lines to our log from now on; later calls do nothing.</summary>

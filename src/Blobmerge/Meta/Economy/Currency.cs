@@ -1,3 +1,4 @@
+using Blobmerge.Core;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Storage;
 
@@ -10,8 +11,6 @@ namespace Blobmerge.Meta.Economy;
 /// </summary>
 public class Currency
 {
-    public const string PrefsKeyPrefix = "Currency.";
-
     /// <summary>The asset's name; authored, because the stored count is keyed by it.</summary>
     public string Name = "";
 
@@ -26,7 +25,7 @@ public class Currency
 
     public string PrefsKey => string.IsNullOrEmpty(Name)
         ? throw new InvalidOperationException("A currency needs a name: its count is stored under \"Currency.\" + name.")
-        : PrefsKeyPrefix + Name;
+        : PrefKeys.Currency(Name);
 
     /// <summary>The stored count, or <see cref="StartCount"/> while nothing is stored. Reading stores nothing.</summary>
     public virtual int Count

@@ -12,7 +12,7 @@ namespace Blobmerge.Meta.Skins;
 /// </summary>
 public static class SkinsManager
 {
-    public const string SaveDataKey = "Skins";
+    public const string SaveDataKey = PrefKeys.Skins;
 
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 

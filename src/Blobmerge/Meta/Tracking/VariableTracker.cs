@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
@@ -14,7 +15,7 @@ namespace Blobmerge.Meta.Tracking;
 /// </summary>
 public static class VariableTracker
 {
-    public const string PREFS_KEY = "Analytics.";
+    public const string PREFS_KEY = PrefKeys.AnalyticsPrefix;
 
     private static readonly JsonSerializerOptions s_json = new()
     {

@@ -1,3 +1,4 @@
+using Blobmerge.Core;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
 using Blobmerge.Sound;
@@ -7,8 +8,6 @@ namespace Blobmerge.UI.Popups;
 /// <summary>The terms consent of the first start: it can only be left by accepting (stored as "LicenseAccept") or by quitting.</summary>
 public sealed class LicensePopup : Popup
 {
-    public const string LicenseAcceptKey = "LicenseAccept";
-
     /// <summary>Address of the terms and privacy page.</summary>
     public string URL = string.Empty;
 
@@ -22,7 +21,7 @@ public sealed class LicensePopup : Popup
     {
         if (IsClosed) return;
         SoundPlayer.PlaySoundFx("Click");
-        Preferences.SetInt(LicenseAcceptKey, 1);
+        Preferences.SetInt(PrefKeys.LicenseAccept, 1);
         Close();
     }
 

@@ -1,3 +1,4 @@
+using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
@@ -6,13 +7,11 @@ using Blobmerge.Sound;
 
 namespace Blobmerge.UI.Popups;
 
-/// <summary>The sound and music switches, stored as "SoundState" and "MusicState", and the build version.</summary>
+/// <summary>The sound and music switches, stored through <see cref="SoundSwitches"/>, and the build version.</summary>
 public sealed class SettingsPopup : Popup
 {
     public const string BuildVersionPrefix = "Build version: ";
     public const string BundleVersionPrefix = "Bundle version: ";
-    public const string SoundStateKey = "SoundState";
-    public const string MusicStateKey = "MusicState";
 
     [Authored] internal Toggle? _soundToggle;
     [Authored] internal Toggle? _musicToggle;
@@ -20,10 +19,10 @@ public sealed class SettingsPopup : Popup
     [Authored] internal Text? _bundleVersionText;
 
     /// <summary>Stores the sound switch as the toggle now shows it (the argument is not used).</summary>
-    public void SetSound(bool value) => Store(SoundStateKey, _soundToggle?.IsOn ?? value);
+    public void SetSound(bool value) => Store(SoundSwitches.SetSound, _soundToggle?.IsOn ?? value);
 
     /// <summary>Stores the music switch as the toggle now shows it (the argument is not used).</summary>
-    public void SetMusic(bool value) => Store(MusicStateKey, _musicToggle?.IsOn ?? value);
+    public void SetMusic(bool value) => Store(SoundSwitches.SetMusic, _musicToggle?.IsOn ?? value);
 
     protected override void OnAwake()
     {
@@ -36,14 +35,14 @@ public sealed class SettingsPopup : Popup
     /// <summary>Shows the stored switches without storing them again or clicking.</summary>
     protected override void OnStart()
     {
-        _soundToggle?.SetIsOnWithoutNotify(Preferences.GetInt(SoundStateKey, 1) == 1);
-        _musicToggle?.SetIsOnWithoutNotify(Preferences.GetInt(MusicStateKey, 1) == 1);
+        _soundToggle?.SetIsOnWithoutNotify(Preferences.GetInt(PrefKeys.SoundState, 1) == 1);
+        _musicToggle?.SetIsOnWithoutNotify(Preferences.GetInt(PrefKeys.MusicState, 1) == 1);
     }
 
-    private static void Store(string key, bool isOn)
+    private static void Store(Action<bool> store, bool isOn)
     {
         SoundPlayer.PlaySoundFx("Click");
-        Preferences.SetInt(key, isOn ? 1 : 0);
+        store(isOn);
         // Playing sounds and music pick the switch up now rather than at their next start.
         SoundPlayer.InvokeEvents();
     }

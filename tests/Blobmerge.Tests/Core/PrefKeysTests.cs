@@ -1,0 +1,59 @@
+using Blobmerge.Core;
+using Blobmerge.Game;
+using Blobmerge.Meta.Skins;
+using Blobmerge.Meta.Tracking;
+
+namespace Blobmerge.Tests.Core;
+
+/// <summary>The stored keys are the save file's format: a saved profile must still read after any change to the code.</summary>
+public sealed class PrefKeysTests
+{
+    public static TheoryData<string, string> Keys => new()
+    {
+        { PrefKeys.LevelIndex, "LevelIndex" },
+        { PrefKeys.RealLevelIndex, "RealLevelIndex" },
+        { PrefKeys.LevelWinCounter, "LevelWin_Counter" },
+        { PrefKeys.PlaysCount, "PlaysCount" },
+        { PrefKeys.WinsCount, "WinsCount" },
+        { PrefKeys.AttemptCountPrefix, "ATTEMPT_COUNT_" },
+        { PrefKeys.LevelNumber, "LEVELNUM" },
+        { PrefKeys.SkinId, "SkinIDG" },
+        { PrefKeys.VisualStepIndex, "VDB_I" },
+        { PrefKeys.VisualStepLevelCount, "LSVL_C" },
+        { PrefKeys.LicenseAccept, "LicenseAccept" },
+        { PrefKeys.GunMode, "GunMode_Type" },
+        { PrefKeys.CurrencyPrefix, "Currency." },
+        { PrefKeys.Skins, "Skins" },
+        { PrefKeys.AnalyticsPrefix, "Analytics." },
+        { PrefKeys.TutorialSeen, "IsTutChek" },
+        { PrefKeys.Tutorial2Seen, "IsTutChek2" },
+        { PrefKeys.SoundState, "SoundState" },
+        { PrefKeys.MusicState, "MusicState" },
+        { PrefKeys.SoundEnabled, "sound_enabled" },
+        { PrefKeys.MusicEnabled, "music_enabled" },
+        { PrefKeys.OldSoundNamePrefix, "OldSoundName_" },
+        { PrefKeys.LevelPassed, "Level Passed" },
+        { PrefKeys.EnemyKills, "Enemy Kills" },
+        { PrefKeys.WolfKills, "wolfs kills" },
+        { PrefKeys.AttemptCount(12), "ATTEMPT_COUNT_12" },
+        { PrefKeys.Currency("Coins"), "Currency.Coins" },
+        { PrefKeys.Analytics(PrefKeys.LevelPassed), "Analytics.Level Passed" },
+        { PrefKeys.OldSoundName("Shot"), "OldSoundName_Shot" },
+        { LevelManager.PASSED_LEVELS_KEY, "Level Passed" },
+        { VariableTracker.PREFS_KEY, "Analytics." },
+        { SkinsManager.SaveDataKey, "Skins" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Every_stored_key_keeps_its_exact_string(string key, string stored) => Assert.Equal(stored, key);
+
+    [Fact]
+    public void Every_key_constant_is_pinned()
+    {
+        var pinned = Keys.Select(row => (string)row[0]).ToHashSet(StringComparer.Ordinal);
+        var constants = typeof(PrefKeys).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
+
+        Assert.All(constants, key => Assert.Contains(key, pinned));
+    }
+}
