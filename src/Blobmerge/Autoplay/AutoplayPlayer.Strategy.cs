@@ -3,6 +3,7 @@ using Blobmerge.Blobs;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Game;
 using Blobmerge.Gun;
+using Blobmerge.Templates;
 
 namespace Blobmerge.Autoplay;
 
@@ -19,26 +20,139 @@ public sealed partial class AutoplayPlayer
         if (stack.Count == 0 || stack[0] == null) return false;
         ReadStage();
         if (_blobs.Count == 0) return false;
-        var nearest = Nearest();
         var bullet = stack[0].number;
-        var target = Choose(bullet, out var score);
-        // A bullet larger than every blob would only come back after each swap: it is fired away instead.
-        if (score < Useful && _swapsInRow == 0 && bullet <= Largest() && stack.Count > 1 && stack[1] != null && stack[1].number != bullet)
+        var next = stack.Count > 1 && stack[1] != null ? stack[1].number : bullet;
+        var threat = LevelObject.IsBonusLevel ? null : Threat();
+        var target = threat != null ? Defend(threat, bullet, next, out var swap) : Develop(bullet, next, out swap);
+        if (swap)
         {
-            Choose(stack[1].number, out var other);
-            if (other >= Useful && TrySwap())
-            {
-                _swapsInRow++;
-                return true;
-            }
+            if (!TrySwap()) return false;
+            _swapsInRow++;
+            return true;
         }
         _swapsInRow = 0;
-        // The clip only turns over with shots, so a useless bullet still goes: it pushes back a blob without a partner.
-        if (score == 0) target = Unpaired(nearest);
         if (target == null || !OnScreen(target.Transform.Position, out var point)) return false;
         Press(point);
         Presses++;
         return true;
+    }
+
+    /// <summary>
+    /// A blob about to reach the player: the shot must win it room. Merging it with a partner or knocking it
+    /// back does; upgrading it alone only makes it reach further, so its own number is swapped away or spent
+    /// on another blob.
+    /// </summary>
+    private BlopEnemy? Defend(BlopEnemy threat, int bullet, int next, out bool swap)
+    {
+        swap = false;
+        // The last blob is won by any change of its number, which a push is not.
+        if (_blobs.Count == 1) return Develop(bullet, next, out swap);
+        var number = threat.CurrentUpgradeIndex;
+        if (bullet != number) return threat;
+        if (HasNear(threat, bullet * 2)) return threat;
+        if (next != bullet && _swapsInRow == 0)
+        {
+            swap = true;
+            return null;
+        }
+        var other = Choose(bullet, out var score, except: threat);
+        return score > 0 ? other : Unpaired(Nearest(except: threat), except: threat) ?? threat;
+    }
+
+    /// <summary>The shot that brings the stage nearest to one blob when no blob presses.</summary>
+    private BlopEnemy? Develop(int bullet, int next, out bool swap)
+    {
+        swap = false;
+        if (_blobs.Count == 2 && _blobs[0].CurrentUpgradeIndex != 0 && _blobs[1].CurrentUpgradeIndex != 0) return Close(bullet, next, out swap);
+        var target = Choose(bullet, out var score);
+        // A bullet larger than every blob would only come back after each swap: it is fired away instead.
+        if (score < Useful && _swapsInRow == 0 && bullet <= Largest() && next != bullet)
+        {
+            Choose(next, out var other);
+            if (other >= Useful)
+            {
+                swap = true;
+                return null;
+            }
+        }
+        // The clip only turns over with shots, so a useless bullet still goes: it pushes back a blob without a partner.
+        return score == 0 ? Unpaired(Nearest()) : target;
+    }
+
+    /// <summary>
+    /// The last two blobs: they must touch with one number. Blobs abreast meet on their way to the player,
+    /// and a smaller blob is faster, so a blob behind catches up with a larger one in front; upgrading the
+    /// front blob slows it, knocking it back brings it nearer to the one behind. An upgrade of the blob
+    /// behind that would make it the larger one, or of the front blob past the one behind, only starts a race.
+    /// </summary>
+    private BlopEnemy? Close(int bullet, int next, out bool swap)
+    {
+        swap = false;
+        var front = Closer(_blobs[0], _blobs[1]) ? _blobs[0] : _blobs[1];
+        var rear = front == _blobs[0] ? _blobs[1] : _blobs[0];
+        if (front.IsMergeInProgress || rear.IsMergeInProgress) return null;
+        var f = front.CurrentUpgradeIndex;
+        var r = rear.CurrentUpgradeIndex;
+        if (bullet == r && HasNear(rear, r * 2)) return rear;
+        if (bullet == f && HasNear(front, f * 2)) return front;
+        if (f == r) return Abreast(front, rear) ? null : front;
+        if (f < r) return front;
+        if (bullet == r && r * 2 < f) return rear;
+        if (bullet != f) return front;
+        swap = next != bullet && _swapsInRow == 0;
+        // The clip only turns over with shots: a push of the faster blob behind costs the least.
+        return swap ? null : rear;
+    }
+
+    /// <summary>Whether two blobs walk side by side closely enough to meet well before either reaches the player.</summary>
+    private static bool Abreast(BlopEnemy front, BlopEnemy rear)
+    {
+        var player = PlayerPosition;
+        var a = Flat(front.Transform.Position - player);
+        var b = Flat(rear.Transform.Position - player);
+        var touch = BlobTemplates.TriggerRadius * (front.Transform.LocalScale.X + rear.Transform.LocalScale.X);
+        if (b.Length() - a.Length() >= touch) return false;
+        // Walking to one point, their distance apart shrinks with their distance to it.
+        var apart = Vector2.Distance(a, b);
+        var meet = apart <= touch ? a.Length() : touch * a.Length() / apart;
+        var reach = front.Movement?._distanceToAttack * front.Transform.LocalScale.X ?? 0f;
+        return meet - reach > MeetRoom;
+    }
+
+    /// <summary>Way left to walk, at the least, when two blobs abreast are left to meet on their own.</summary>
+    public const float MeetRoom = 2.5f;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Seconds of walk left under which a blob is dealt with before anything else.</summary>
+    public const float ThreatSeconds = 4f;
+
+    /// <summary>The blob walking to the player that would reach it first, when it would within <see cref="ThreatSeconds"/>; one that no bullet can touch now (mid-merge) is passed over.</summary>
+    private BlopEnemy? Threat()
+    {
+        BlopEnemy? threat = null;
+        var soonest = ThreatSeconds;
+        var blobSpeed = EnemyLogic.Instance?.Level?.Parameters?.BlobSpeed ?? 1f;
+        foreach (var blob in _blobs)
+        {
+            if (blob.IsMergeInProgress || blob.Movement is not BlopMoveToPlayer walk || walk.MoveSpeed < MergeDataContainer.MinimumMoveSpeed) continue;
+            var seconds = Room(blob, walk) / (walk.MoveSpeed * blobSpeed);
+            if (seconds < soonest)
+            {
+                soonest = seconds;
+                threat = blob;
+            }
+        }
+        return threat;
+    }
+
+    /// <summary>How far a blob still walks before the player is in its reach (the test its walk makes).</summary>
+    private static float Room(BlopEnemy blob, BlopMovementBase walk)
+    {
+        var target = walk.Target;
+        if (target == null) return float.PositiveInfinity;
+        var d = target.Position - blob.Transform.Position;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z) - walk._distanceToAttack * blob.Transform.LocalScale.X;
     }
 
     private GunHandler? Gun()
@@ -51,24 +165,23 @@ public sealed partial class AutoplayPlayer
     private const int Useful = 2;
 
     /// <summary>
-    /// The best blob for a bullet of <paramref name="bullet"/> and how good the shot is: 5 upgrades a blob
-    /// beside a blob of the upgraded number (they touch and merge), 4 upgrades a blob
-    /// that has no partner into a number another blob carries (a merge follows), 3 does the same to one of
-    /// a pair or gives a blank blob the number of a blob without a partner, 2 upgrades a blob without a
-    /// partner, 1 wakes a blank blob (with a number no larger than the largest blob's) or upgrades one of a
-    /// pair; 0 when the bullet would only knock a blob back.
+    /// The best blob for a bullet of <paramref name="bullet"/> and how good the shot is: 4 upgrades a blob
+    /// beside a blob of the upgraded number (they touch and merge), 3 gives a blank blob the number of a blob
+    /// without a partner, 2 upgrades a blob without a partner, 1 wakes a blank blob (with a number no larger
+    /// than the largest blob's) or upgrades one of a pair; 0 when the bullet would only knock a blob back.
+    /// An upgrade into the number of a blob further away scores no more: blobs abreast meet only near the
+    /// player, so counting on it starts a race of upgrades that ends at the last kind, which never merges.
     /// </summary>
-    private BlopEnemy? Choose(int bullet, out int score)
+    private BlopEnemy? Choose(int bullet, out int score, BlopEnemy? except = null)
     {
         BlopEnemy? best = null;
         score = 0;
         var unpaired = Count(bullet) % 2 == 1;
-        var upgraded = Count(bullet * 2);
         foreach (var blob in _blobs)
         {
-            if (blob.IsMergeInProgress) continue;
+            if (blob.IsMergeInProgress || blob == except) continue;
             var number = blob.CurrentUpgradeIndex;
-            var value = number == bullet ? (HasNear(blob, bullet * 2) ? 5 : upgraded > 0 ? (unpaired ? 4 : 3) : unpaired ? 2 : 1)
+            var value = number == bullet ? (HasNear(blob, bullet * 2) ? 4 : unpaired ? 2 : 1)
                 : number == 0 ? (unpaired ? 3 : Count(bullet) > 0 || bullet <= Largest() ? 1 : 0)
                 : 0;
             if (value > score || (value == score && value > 0 && Closer(blob, best)))
@@ -81,12 +194,12 @@ public sealed partial class AutoplayPlayer
     }
 
     /// <summary>The nearest numbered blob that has no partner of its number (a push would not part a pair), else <paramref name="fallback"/>.</summary>
-    private BlopEnemy? Unpaired(BlopEnemy? fallback)
+    private BlopEnemy? Unpaired(BlopEnemy? fallback, BlopEnemy? except = null)
     {
         BlopEnemy? nearest = null;
         foreach (var blob in _blobs)
         {
-            if (blob.CurrentUpgradeIndex != 0 && Count(blob.CurrentUpgradeIndex) == 1 && Closer(blob, nearest)) nearest = blob;
+            if (blob != except && blob.CurrentUpgradeIndex != 0 && Count(blob.CurrentUpgradeIndex) == 1 && Closer(blob, nearest)) nearest = blob;
         }
         return nearest ?? fallback;
     }
@@ -122,12 +235,12 @@ public sealed partial class AutoplayPlayer
     }
 
     /// <summary>The nearest numbered blob (a push on a blank blob would give it the bullet's number).</summary>
-    private BlopEnemy? Nearest()
+    private BlopEnemy? Nearest(BlopEnemy? except = null)
     {
         BlopEnemy? nearest = null;
         foreach (var blob in _blobs)
         {
-            if (blob.CurrentUpgradeIndex != 0 && Closer(blob, nearest)) nearest = blob;
+            if (blob != except && blob.CurrentUpgradeIndex != 0 && Closer(blob, nearest)) nearest = blob;
         }
         return nearest;
     }

@@ -21,4 +21,10 @@ public sealed class LevelRecord
 
     /// <summary>The hash of the whole world state in the frame the level ended, as hexadecimal digits.</summary>
     public string StateHash { get; set; } = "";
+
+    /// <summary>
+    /// The closest call: the least way, in units, any blob walking to the player still had to go before it
+    /// was in reach of the player (0 or below: it reached the player). Null when no blob walked to the player.
+    /// </summary>
+    public double? ClosestCall { get; set; }
 }

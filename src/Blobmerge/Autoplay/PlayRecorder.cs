@@ -9,7 +9,7 @@ namespace Blobmerge.Autoplay;
 
 /// <summary>
 /// Writes down every level played, whoever plays it: which catalogue entry and file, won or lost, stages
-/// cleared, shots fired, game seconds and frames.
+/// cleared, shots fired, game seconds, frames and how near the blobs came to the player.
 /// </summary>
 public sealed class PlayRecorder : Component
 {
@@ -19,6 +19,7 @@ public sealed class PlayRecorder : Component
     private int _startFrame;
     private Action? _loaded;
     private int _lastStageWon = -1;
+    private float _closestCall = float.PositiveInfinity;
 
     /// <summary>Where finished levels go; a host may hand in its own before the first level.</summary>
     public PlayReport Report { get; set; } = new();
@@ -54,8 +55,32 @@ public sealed class PlayRecorder : Component
             File = data is TemplateLevelData { Template: { } template } ? template.SceneObject.Name + ".json" : "",
         };
         _lastStageWon = -1;
+        _closestCall = float.PositiveInfinity;
         _startTime = World!.Clock.FrameTime;
         _startFrame = World.Clock.FrameCount;
+    }
+
+    protected override void Update()
+    {
+        if (_current == null || !EnemyLogic.isFire) return;
+        var level = EnemyLogic.Instance?.Level?.enemys;
+        var target = MainGameLogic.Instance?.player?.EnemyMovePoint;
+        if (level == null || target == null) return;
+        var units = level.Stages.CurrentStage().enemys;
+        var at = target.Position;
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            if (unit == null || !unit.SceneObject.IsAlive) continue;
+            var blob = unit.GetComponent<BlopEnemy>();
+            if (blob == null || !blob.isMove || blob.isDestroy || blob.Movement is not BlopMoveToPlayer walk) continue;
+            var p = blob.Transform.Position;
+            var dx = at.X - p.X;
+            var dz = at.Z - p.Z;
+            // The same reach the blob's walk tests against.
+            var room = MathF.Sqrt(dx * dx + dz * dz) - walk._distanceToAttack * blob.Transform.LocalScale.X;
+            if (room < _closestCall) _closestCall = room;
+        }
     }
 
     // A stage's win may be announced more than once; it counts once.
@@ -77,6 +102,7 @@ public sealed class PlayRecorder : Component
         record.GameSeconds = Math.Round(World!.Clock.FrameTime - _startTime, 3);
         record.Frames = World.Clock.FrameCount - _startFrame;
         record.StateHash = WorldStateHash.Of(World).ToString("x16", CultureInfo.InvariantCulture);
+        if (!float.IsPositiveInfinity(_closestCall)) record.ClosestCall = Math.Round(_closestCall, 3);
         Report.Add(record);
         LevelFinished?.Invoke(record);
     }

@@ -11,6 +11,7 @@ public sealed partial class BlopEnemy
     private static readonly Vector3 s_castLift = new(0, 0.1f, 0);
     private readonly List<RaycastHit> _castHits = new();
     private Vector3 _newBlopPoint;
+    private EnemyLevel? _mergeLevel;
     private Action? _finishMerge;
 
     /// <summary>Starts a merge with <paramref name="targetBlop"/>: both move to their midpoint and become one blob of the next kind.</summary>
@@ -30,6 +31,7 @@ public sealed partial class BlopEnemy
 
         mergeEnemy = targetBlop;
         targetBlop.mergeEnemy = this;
+        _mergeLevel = CurrentEnemies;
         _isMergeInProgress = true;
         targetBlop._isMergeInProgress = true;
         _newBlopPoint = (Transform.Position + targetBlop.Transform.Position) * 0.5f;
@@ -84,7 +86,11 @@ public sealed partial class BlopEnemy
     private void FinishMerge()
     {
         var target = mergeEnemy;
+        // A merge still running when the next level is set (the bonus level's own blobs keep merging through
+        // its win delay) ends with its level: its blob must not be born into the next level's stage.
         var enemies = CurrentEnemies;
+        if (enemies != _mergeLevel) enemies = null;
+        _mergeLevel = null;
         var next = NextUpgrade;
         if (enemies == null)
         {

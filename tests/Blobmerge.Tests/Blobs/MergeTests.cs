@@ -36,6 +36,29 @@ public sealed class MergeTests
         Assert.False(born.IsMergeInProgress);
     }
 
+    // The merge of two 4s ends some six frames in: the next level is set in each of its last frames.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_merge_still_running_when_the_next_level_is_set_gives_the_next_level_no_blob(int framesIntoMerge)
+    {
+        using var game = new PlayHarness([TestLevels.TwoTouchingFours, TestLevels.TwoTouchingFours]);
+        game.StartPlaying();
+        var fours = game.StageBlobs.Where(b => b.CurrentUpgradeIndex == 4).ToList();
+        Assert.True(game.RunUntil(() => fours[0].IsMergeInProgress, maxSeconds: 0.5f));
+        game.RunFrames(framesIntoMerge);
+
+        LevelManager.Generate(LevelManager.NextLevelData(0));
+        var next = game.Enemies;
+        game.RunSeconds(0.5f);
+
+        Assert.Same(next, game.Enemies);
+        Assert.DoesNotContain(game.AllBlobs, b => b.CurrentUpgradeIndex == 8);
+        Assert.Equal([2, 4, 4], game.StageBlobs.Select(b => b.CurrentUpgradeIndex).Order());
+    }
+
     [Fact]
     public void In_a_stage_of_4_4_and_8_the_stage_is_won_at_the_score_change_after_one_blob_is_left()
     {

@@ -30,6 +30,8 @@ public sealed class CataloguePlayTests
         Assert.Equal(Enumerable.Range(0, total), run.Report.Levels.Select(l => l.Index));
         Assert.Equal(files, run.Report.Levels.Select(l => l.File));
         Assert.All(run.Report.Levels, l => Assert.True(l.StagesCleared > 0, l.File));
+        // Won with room to spare under whatever order the physics makes its contacts in, not on the edge.
+        Assert.All(run.Report.Levels, l => Assert.True(l.ClosestCall is null or >= ClosestCallMargin, $"{l.File}: a blob came within {l.ClosestCall} of the player's reach"));
         Assert.True(run.Report.Totals.ShotsFired > 0);
         Assert.Equal(total - 1, Preferences.GetInt("LevelWin_Counter"));
 
@@ -38,6 +40,9 @@ public sealed class CataloguePlayTests
         Assert.Equal(tutorial, Preferences.GetInt("LevelIndex"));
         Assert.Equal(total, Preferences.GetInt("RealLevelIndex"));
     }
+
+    /// <summary>Units of walk every blob is kept from the player's reach (runs across seeds and contact orders keep well over 1.5).</summary>
+    private const double ClosestCallMargin = 0.75;
 
     [Fact]
     public void The_same_seed_gives_the_same_report_twice()
