@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Services;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// Routes raylib's own log into ours: its information lines become traces (a console shows them only

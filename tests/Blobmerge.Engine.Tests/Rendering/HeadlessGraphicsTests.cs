@@ -22,7 +22,7 @@ public sealed class HeadlessGraphicsTests
     public void The_headless_twin_keeps_the_picture_size_and_the_font_measure()
     {
         StaticState.ResetAll();
-        using var graphics = Graphics.Create(headless: true, new GraphicsOptions { Width = 1080, Height = 1920, FontPath = FontMetricsTests.ShippedFont() });
+        using var graphics = Graphics.CreateHeadless(new GraphicsOptions { Width = 1080, Height = 1920, FontPath = FontMetricsTests.ShippedFont() });
 
         Assert.True(graphics.IsHeadless);
         Assert.Equal(new Vector2(1080, 1920), graphics.ScreenSize);
@@ -36,7 +36,7 @@ public sealed class HeadlessGraphicsTests
     public void Without_the_font_file_text_measures_with_a_fixed_advance()
     {
         StaticState.ResetAll();
-        using var graphics = Graphics.Create(headless: true, new GraphicsOptions { FontPath = "/nowhere/font.ttf" });
+        using var graphics = Graphics.CreateHeadless(new GraphicsOptions { FontPath = "/nowhere/font.ttf" });
 
         Assert.Equal(new Vector2(4 * 0.6f * 50, 50), graphics.Painter.MeasureText("1250", 50));
     }
@@ -46,7 +46,7 @@ public sealed class HeadlessGraphicsTests
     {
         StaticState.ResetAll();
         using var world = new World();
-        using var graphics = Graphics.Create(headless: true);
+        using var graphics = Graphics.CreateHeadless();
         var log = new List<string>();
         var drawers = Renderables.Of(world).ScreenDrawers;
         drawers.Add(new Recorder(log, "popup", 10));
@@ -67,7 +67,7 @@ public sealed class HeadlessGraphicsTests
     {
         StaticState.ResetAll();
         using var world = new World();
-        using var graphics = Graphics.Create(headless: true);
+        using var graphics = Graphics.CreateHeadless();
         var drawers = Renderables.Of(world).ScreenDrawers;
         drawers.Add(new Recorder([], "leaky", 0, p => p.PushClip(new RectF(0, 0, 10, 10))));
 
@@ -84,7 +84,7 @@ public sealed class HeadlessGraphicsTests
     {
         StaticState.ResetAll();
         using var world = new World();
-        using var graphics = Graphics.Create(headless: true);
+        using var graphics = Graphics.CreateHeadless();
         var frames = 0;
         Renderables.Of(world).ScreenDrawers.Add(new Recorder([], "count", 0, _ => frames++));
 
