@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Services;
 using Raylib_cs;
 
