@@ -1,5 +1,8 @@
 using Blobmerge.Autoplay;
 using Blobmerge.Engine.Audio;
+using Blobmerge.Engine.Backend.Audio;
+using Blobmerge.Engine.Backend.Input;
+using Blobmerge.Engine.Backend.Rendering;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
@@ -89,7 +92,7 @@ public static class Program
         Graphics graphics;
         try
         {
-            graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
+            graphics = new RaylibGraphics(new GraphicsOptions { Width = options.WindowWidth, Height = options.WindowHeight, Fullscreen = options.Fullscreen });
         }
         catch (Exception error) when (error is InvalidOperationException or IOException)
         {
@@ -166,7 +169,7 @@ public static class Program
     {
         Platform.WallClock = WallClock.System;
         Platform.Application = new ApplicationService(ApplicationService.OpenInBrowser);
-        AudioService.Open();
+        AudioService.Open(RaylibAudioBackend.TryOpen);
         bot = new HeadlessInputSource();
         var devices = new RaylibInputSource(() => graphics.GameArea, () => graphics.ScreenSize);
         InputService.Of(world).Source = autoplay ? new AutoplayInputSource(devices, bot) : devices;

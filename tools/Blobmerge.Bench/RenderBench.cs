@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Blobmerge.Engine.Backend.Rendering;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -29,7 +30,7 @@ public sealed class RenderBench : IBench
     /// <summary>False (with a message) when no display is there to open a window on.</summary>
     public static bool HasDisplay(TextWriter output, string name)
     {
-        if (Graphics.CanOpenWindow) return true;
+        if (RaylibGraphics.CanOpenWindow) return true;
         output.WriteLine($"{name}: skipped, no display; run it under xvfb-run -a -s \"-screen 0 1200x2000x24\" dotnet run -c Release --project tools/Blobmerge.Bench {name}");
         return false;
     }
@@ -40,7 +41,7 @@ public sealed class RenderBench : IBench
         StaticState.ResetAll();
         using var world = new World();
         RenderScene.Build(world, Units, perRow: 12);
-        using var graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = Width, Height = Height, TargetFps = 0, VSync = false });
+        using var graphics = new RaylibGraphics(new GraphicsOptions { Width = Width, Height = Height, TargetFps = 0, VSync = false });
         using var bare = new BareRaylib(world, GraphicsOptions.DefaultFontPath);
         output.WriteLine($"render: window {Screen.WindowSize.X} x {Screen.WindowSize.Y}, game area {Screen.Width} x {Screen.Height}, {Units} units");
 

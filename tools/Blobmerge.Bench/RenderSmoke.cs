@@ -1,3 +1,4 @@
+using Blobmerge.Engine.Backend.Rendering;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -30,7 +31,7 @@ public sealed class RenderSmoke : IBench
         StaticState.ResetAll();
         using var world = new World();
         RenderScene.Build(world, units: 24, perRow: 4);
-        using var graphics = Graphics.Create(headless: false, new GraphicsOptions { Width = width, Height = height });
+        using var graphics = new RaylibGraphics(new GraphicsOptions { Width = width, Height = height });
         return graphics.RunFrames(world, frames, screenshotPath);
     }
 }

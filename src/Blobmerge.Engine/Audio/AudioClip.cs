@@ -1,14 +1,12 @@
 using Blobmerge.Engine.Content;
-using Raylib_cs;
-
 using Blobmerge.Engine.Services;
 
 namespace Blobmerge.Engine.Audio;
 
 /// <summary>
 /// A sound: a WAV or OGG file of the content folder, or samples made in code.
-/// File clips are found when loaded and decoded only when first needed (their length or their
-/// first play). The content loader turns a string given to a field of this type into
+/// File clips are found when loaded; their headers are read for the length when it is first needed,
+/// and the audio backend decodes them on their first play. The content loader turns a string given to a field of this type into
 /// <c>AudioClip.Load(text, loaderRoot)</c>; each file is loaded once and shared.
 /// </summary>
 public sealed class AudioClip
@@ -50,13 +48,11 @@ public sealed class AudioClip
         }
     }
 
-    internal string? FilePath { get; }
+    /// <summary>The full path of the file; null for clips made in code.</summary>
+    public string? FilePath { get; }
 
     /// <summary>Mono 16-bit samples of a clip made in code; empty for file clips.</summary>
-    internal ReadOnlySpan<short> Samples => _samples;
-
-    /// <summary>Backend data (the decoded sound); owned by the audio backend.</summary>
-    internal object? BackendHandle { get; set; }
+    public ReadOnlySpan<short> Samples => _samples;
 
     /// <summary>A mono clip made from samples between -1 and 1.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int sampleRate)
@@ -101,30 +97,17 @@ public sealed class AudioClip
         return null;
     }
 
-    /// <summary>Sets what decoding found out; the backend calls it when it decodes the file itself.</summary>
-    internal void SetFileInfo(int frames, int sampleRate)
-    {
-        SampleRate = sampleRate;
-        _length = sampleRate > 0 ? frames / (float)sampleRate : 0f;
-    }
-
     private void ReadFileInfo()
     {
         _length = 0f;
         if (FilePath == null) return;
-        // A file that does not decode is reported below in our own words.
-        using var expected = Rendering.Backend.RaylibLog.ExpectFailure();
-        try
+        if (!SoundFileInfo.TryRead(FilePath, out var frames, out var sampleRate))
         {
-            var wave = Raylib.LoadWave(FilePath);
-            if (Raylib.IsWaveValid(wave)) SetFileInfo((int)wave.SampleCount, (int)wave.SampleRate);
-            else Log.Warning($"Sound file {FilePath} cannot be decoded; it stays silent.");
-            Raylib.UnloadWave(wave);
+            Log.Warning($"Sound file {FilePath} cannot be decoded; it stays silent.");
+            return;
         }
-        catch (DllNotFoundException)
-        {
-            Log.Warning($"No audio decoder available; {FilePath} counts as 0 seconds long.");
-        }
+        SampleRate = sampleRate;
+        _length = frames / (float)sampleRate;
     }
 
     public override string ToString() => Name;

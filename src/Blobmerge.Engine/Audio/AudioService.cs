@@ -15,11 +15,15 @@ public static class AudioService
     /// <summary>True while nothing is heard: no device was opened, or none could be.</summary>
     public static bool IsSilent => Backend.IsSilent;
 
-    /// <summary>Opens the sound device. Without one the game runs silently, says so in one line and this returns false.</summary>
-    public static bool Open()
+    /// <summary>
+    /// Opens the sound device through <paramref name="openDevice"/> (the backend's, which gives null when
+    /// there is none). Without one the game runs silently, says so in one line and this returns false.
+    /// </summary>
+    public static bool Open(Func<IAudioBackend?> openDevice)
     {
+        ArgumentNullException.ThrowIfNull(openDevice);
         if (!Backend.IsSilent) return true;
-        var device = RaylibAudioBackend.TryOpen();
+        var device = openDevice();
         if (device == null)
         {
             Log.Warning("Audio: no sound device; the game runs silently.");

@@ -3,7 +3,7 @@ using Blobmerge.Engine.Time;
 namespace Blobmerge.Engine.Audio;
 
 /// <summary>What turns clips into sound: the sound device, or the silent twin used without one.</summary>
-internal interface IAudioBackend : IDisposable
+public interface IAudioBackend : IDisposable
 {
     bool IsSilent { get; }
 

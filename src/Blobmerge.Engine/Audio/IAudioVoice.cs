@@ -1,7 +1,7 @@
 namespace Blobmerge.Engine.Audio;
 
 /// <summary>One playing instance of a clip, owned by one <see cref="AudioSource"/>.</summary>
-internal interface IAudioVoice : IDisposable
+public interface IAudioVoice : IDisposable
 {
     /// <summary>The backend that made this voice; a voice of a closed backend is dropped and made again.</summary>
     IAudioBackend Backend { get; }

@@ -7,7 +7,7 @@ namespace Blobmerge.Engine.Audio;
 /// on the world's unscaled clock (a loop until stopped). Code that waits for a sound to end therefore
 /// behaves the same with and without a sound device, and deterministically in tests.
 /// </summary>
-internal sealed class SilentAudioBackend : IAudioBackend
+public sealed class SilentAudioBackend : IAudioBackend
 {
     public static readonly SilentAudioBackend Instance = new();
 

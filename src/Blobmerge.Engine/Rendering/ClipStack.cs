@@ -1,7 +1,7 @@
 namespace Blobmerge.Engine.Rendering;
 
 /// <summary>Nested clip rectangles of a painter: each push narrows the previous one.</summary>
-internal sealed class ClipStack
+public sealed class ClipStack
 {
     private RectF[] _rects = new RectF[8];
 

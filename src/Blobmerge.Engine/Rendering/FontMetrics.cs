@@ -10,7 +10,7 @@ namespace Blobmerge.Engine.Rendering;
 /// descent, as raylib loads fonts); lines of several-line text are <see cref="LineSpacing"/> sizes apart.
 /// Characters outside <see cref="Codepoints"/> (or missing from the font) measure and draw as "?".
 /// </summary>
-internal sealed class FontMetrics
+public sealed class FontMetrics
 {
     /// <summary>Distance between the tops of two lines, in sizes.</summary>
     public const float LineSpacing = 1.15f;

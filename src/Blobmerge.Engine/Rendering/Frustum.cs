@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Blobmerge.Engine.Rendering;
 
 /// <summary>The six planes of a view volume, for skipping what a camera cannot see.</summary>
-internal readonly struct Frustum
+public readonly struct Frustum
 {
     private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
 

@@ -4,8 +4,8 @@ using Blobmerge.Engine.Scene;
 namespace Blobmerge.Engine.Rendering;
 
 /// <summary>
-/// The drawing backend, chosen once at start: a raylib window or a headless twin that draws nothing
-/// but keeps the same screen size, camera maths and text measurement. A frame is
+/// The drawing backend, chosen once at start: a window (the backend assembly's) or the headless twin
+/// here, which draws nothing but keeps the same screen size, camera maths and text measurement. A frame is
 /// <see cref="DrawFrame"/> (the world through its cameras: sky, opaque meshes, shadows, transparent
 /// meshes, billboards, text meshes, lines; then the world's screen drawers by draw order; then
 /// <see cref="Overlays"/>), optionally <see cref="SaveScreenshot"/>, then <see cref="Present"/>.
@@ -14,15 +14,8 @@ public abstract class Graphics : IDisposable
 {
     private readonly ScreenDrawerQueue _drawers = new();
 
-    /// <summary>Opens the window (or not, when <paramref name="headless"/>) and readies drawing.</summary>
-    public static Graphics Create(bool headless, GraphicsOptions? options = null)
-    {
-        options ??= new GraphicsOptions();
-        return headless ? new HeadlessGraphics(options) : new Backend.RaylibGraphics(options);
-    }
-
-    /// <summary>Whether a window could be opened here (a display is reachable); no window is opened to find out.</summary>
-    public static bool CanOpenWindow => Backend.NativeDisplay.IsAvailable();
+    /// <summary>Readies drawing without a window: tests and headless runs.</summary>
+    public static Graphics CreateHeadless(GraphicsOptions? options = null) => new HeadlessGraphics(options ?? new GraphicsOptions());
 
     public abstract bool IsHeadless { get; }
 
@@ -101,11 +94,11 @@ public abstract class Graphics : IDisposable
     protected abstract void Dispose(bool disposing);
 
     /// <summary>Takes window changes into account and starts the picture.</summary>
-    private protected abstract void BeginFrame();
+    protected abstract void BeginFrame();
 
-    private protected abstract void DrawWorld(Renderables renderables);
+    protected abstract void DrawWorld(Renderables renderables);
 
-    private protected abstract void BeginScreen();
+    protected abstract void BeginScreen();
 
-    private protected abstract void EndScreen();
+    protected abstract void EndScreen();
 }

@@ -1,6 +1,6 @@
 namespace Blobmerge.Engine.Rendering;
 
-/// <summary>How <see cref="Graphics.Create"/> sets up drawing.</summary>
+/// <summary>How a <see cref="Graphics"/> backend sets up drawing.</summary>
 public sealed record GraphicsOptions
 {
     /// <summary>Window size at start; for a headless run, the size of the (undrawn) picture.</summary>

@@ -37,17 +37,17 @@ internal sealed class HeadlessGraphics : Graphics
     {
     }
 
-    private protected override void BeginFrame()
+    protected override void BeginFrame()
     {
     }
 
-    private protected override void DrawWorld(Renderables renderables)
+    protected override void DrawWorld(Renderables renderables)
     {
     }
 
-    private protected override void BeginScreen()
+    protected override void BeginScreen()
     {
     }
 
-    private protected override void EndScreen() => _painter.EndFrame();
+    protected override void EndScreen() => _painter.EndFrame();
 }

@@ -31,7 +31,7 @@ public sealed partial class Mesh
     public int Version { get; private set; }
 
     /// <summary>The backend's uploaded copy; owned by the graphics backend.</summary>
-    internal object? BackendHandle { get; set; }
+    public object? BackendHandle { get; set; }
 
     /// <summary>A writable copy of another mesh.</summary>
     public Mesh(Mesh source)
@@ -141,7 +141,7 @@ public sealed partial class Mesh
     }
 
     /// <summary>Fills <paramref name="normals"/> (vertex count long) with smooth normals.</summary>
-    internal static void ComputeSmoothNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, Span<Vector3> normals)
+    public static void ComputeSmoothNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, Span<Vector3> normals)
     {
         normals.Clear();
         for (var i = 0; i + 2 < triangles.Length; i += 3)

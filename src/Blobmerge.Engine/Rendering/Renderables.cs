@@ -12,15 +12,15 @@ public sealed class Renderables
     public List<IScreenDrawer> ScreenDrawers { get; } = new();
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
-    internal List<Camera> Cameras { get; } = new();
+    public List<Camera> Cameras { get; } = new();
 
-    internal List<MeshRenderer> MeshRenderers { get; } = new();
+    public List<MeshRenderer> MeshRenderers { get; } = new();
 
-    internal List<TextMesh> TextMeshes { get; } = new();
+    public List<TextMesh> TextMeshes { get; } = new();
 
-    internal List<LineRenderer> LineRenderers { get; } = new();
+    public List<LineRenderer> LineRenderers { get; } = new();
 
-    internal List<Light> Lights { get; } = new();
+    public List<Light> Lights { get; } = new();
 
     public static Renderables Of(Scene.World world) => world.GetOrAddService(_ => new Renderables());
 }

@@ -1,4 +1,5 @@
 using Blobmerge.Engine.Audio;
+using Blobmerge.Engine.Backend.Audio;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Tests.Support;
@@ -40,7 +41,7 @@ public sealed class AudioServiceTests : EngineTest
             lock (lines) lines.Add((level, message, trace));
         };
 
-        var opened = AudioService.Open();
+        var opened = AudioService.Open(RaylibAudioBackend.TryOpen);
         try
         {
             Assert.Equal(!opened, AudioService.IsSilent);

@@ -22,7 +22,7 @@ public sealed class HeadlessGraphicsTests : EngineTest
     [Fact]
     public void The_headless_twin_keeps_the_picture_size_and_the_font_measure()
     {
-        using var graphics = Graphics.Create(headless: true, new GraphicsOptions { Width = 1080, Height = 1920, FontPath = FontMetricsTests.ShippedFont() });
+        using var graphics = Graphics.CreateHeadless(new GraphicsOptions { Width = 1080, Height = 1920, FontPath = FontMetricsTests.ShippedFont() });
 
         Assert.True(graphics.IsHeadless);
         Assert.Equal(new Vector2(1080, 1920), graphics.ScreenSize);
@@ -35,7 +35,7 @@ public sealed class HeadlessGraphicsTests : EngineTest
     [Fact]
     public void Without_the_font_file_text_measures_with_a_fixed_advance()
     {
-        using var graphics = Graphics.Create(headless: true, new GraphicsOptions { FontPath = "/nowhere/font.ttf" });
+        using var graphics = Graphics.CreateHeadless(new GraphicsOptions { FontPath = "/nowhere/font.ttf" });
 
         Assert.Equal(new Vector2(4 * 0.6f * 50, 50), graphics.Painter.MeasureText("1250", 50));
     }
@@ -43,7 +43,7 @@ public sealed class HeadlessGraphicsTests : EngineTest
     [Fact]
     public void A_frame_runs_the_screen_drawers_by_draw_order_then_the_overlays()
     {
-        using var graphics = Graphics.Create(headless: true);
+        using var graphics = Graphics.CreateHeadless();
         var log = new List<string>();
         var drawers = Renderables.Of(World).ScreenDrawers;
         drawers.Add(new Recorder(log, "popup", 10));
@@ -62,7 +62,7 @@ public sealed class HeadlessGraphicsTests : EngineTest
     [Fact]
     public void Clips_must_be_popped_in_the_frame_they_were_pushed()
     {
-        using var graphics = Graphics.Create(headless: true);
+        using var graphics = Graphics.CreateHeadless();
         var drawers = Renderables.Of(World).ScreenDrawers;
         drawers.Add(new Recorder([], "leaky", 0, p => p.PushClip(new RectF(0, 0, 10, 10))));
 
@@ -77,7 +77,7 @@ public sealed class HeadlessGraphicsTests : EngineTest
     [Fact]
     public void Running_frames_steps_the_world_and_a_headless_screenshot_reports_failure()
     {
-        using var graphics = Graphics.Create(headless: true);
+        using var graphics = Graphics.CreateHeadless();
         var frames = 0;
         Renderables.Of(World).ScreenDrawers.Add(new Recorder([], "count", 0, _ => frames++));
 

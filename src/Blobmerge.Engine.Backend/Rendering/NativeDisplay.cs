@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib crashes the process when it cannot reach a

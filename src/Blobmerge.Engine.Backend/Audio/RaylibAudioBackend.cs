@@ -1,16 +1,18 @@
+using Blobmerge.Engine.Audio;
+using Blobmerge.Engine.Backend.Rendering;
 using Blobmerge.Engine.Time;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Audio;
+namespace Blobmerge.Engine.Backend.Audio;
 
 /// <summary>
 /// Plays through raylib's sound device. Each clip is decoded once into a sound; every source gets its
 /// own alias of it, so many sources can sound the same clip at once. raylib sounds do not loop, so a
 /// looping voice is started again on the first frame after it ran out.
 /// </summary>
-internal sealed unsafe class RaylibAudioBackend : IAudioBackend
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    private readonly List<AudioClip> _decoded = new();
+    private readonly Dictionary<AudioClip, Sound> _decoded = new();
     private readonly HashSet<Voice> _voices = new();
     private bool _closed;
 
@@ -22,7 +24,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public static RaylibAudioBackend? TryOpen()
     {
         AlsaErrors.RouteToLog();
-        using var expected = Rendering.Backend.RaylibLog.ExpectFailure();
+        using var expected = RaylibLog.ExpectFailure();
         try
         {
             Raylib.InitAudioDevice();
@@ -47,19 +49,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private Sound? SoundOf(AudioClip clip)
     {
-        if (clip.BackendHandle is Sound known) return known;
+        if (_decoded.TryGetValue(clip, out var known)) return known;
         var wave = clip.FilePath != null ? Raylib.LoadWave(clip.FilePath) : WaveFromSamples(clip);
         if (!Raylib.IsWaveValid(wave))
         {
             Raylib.UnloadWave(wave);
             return null;
         }
-        if (clip.FilePath != null) clip.SetFileInfo((int)wave.SampleCount, (int)wave.SampleRate);
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         if (!Raylib.IsSoundValid(sound)) return null;
-        clip.BackendHandle = sound;
-        _decoded.Add(clip);
+        _decoded.Add(clip, sound);
         return sound;
     }
 
@@ -87,11 +87,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         _closed = true;
         foreach (var voice in _voices) voice.Release();
         _voices.Clear();
-        foreach (var clip in _decoded)
-        {
-            if (clip.BackendHandle is Sound sound) Raylib.UnloadSound(sound);
-            clip.BackendHandle = null;
-        }
+        foreach (var sound in _decoded.Values) Raylib.UnloadSound(sound);
         _decoded.Clear();
         Raylib.CloseAudioDevice();
     }

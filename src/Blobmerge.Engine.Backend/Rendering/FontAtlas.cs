@@ -1,7 +1,8 @@
 using System.Numerics;
+using Blobmerge.Engine.Rendering;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// The game font rasterised once into a texture, with each glyph's place in it. Pen advances come

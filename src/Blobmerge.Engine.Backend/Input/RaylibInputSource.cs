@@ -1,8 +1,9 @@
 using System.Numerics;
+using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Input;
+namespace Blobmerge.Engine.Backend.Input;
 
 /// <summary>
 /// The window's mouse and keyboard through raylib. The renderer owns the window and says where the

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Blobmerge.Engine.Rendering;
 using Raylib_cs;
+using Color = Blobmerge.Engine.Rendering.Color;
+using Material = Blobmerge.Engine.Rendering.Material;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// Draws the world through each enabled camera, by camera depth: sky, opaque meshes, blob shadows,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Blobmerge.Engine.Rendering;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>Receives the glyph quads of a laid-out text.</summary>
 internal interface IGlyphSink

@@ -4,7 +4,7 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// Routes raylib's own log into ours: its information lines become traces (a console shows them only

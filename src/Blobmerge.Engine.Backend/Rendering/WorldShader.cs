@@ -1,7 +1,8 @@
 using System.Numerics;
+using Blobmerge.Engine.Rendering;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// The one shader of the 3D picture, compiled once: lit or emissive meshes, soft discs (shadows and

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Blobmerge.Engine.Rendering;
 using Raylib_cs;
+using Mesh = Blobmerge.Engine.Rendering.Mesh;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// Uploaded copies of meshes and textures, made on first use; a changed mesh is updated (in place
@@ -162,7 +164,7 @@ internal sealed unsafe class GpuCache : IDisposable
             MemoryMarshal.Cast<Vector3, float>(vertices).CopyTo(new Span<float>(native.Vertices, count * 3));
             var normals = new Span<Vector3>(native.Normals, count);
             if (mesh.Normals.Length == count) mesh.Normals.CopyTo(normals);
-            else Rendering.Mesh.ComputeSmoothNormals(vertices, triangles, normals);
+            else Blobmerge.Engine.Rendering.Mesh.ComputeSmoothNormals(vertices, triangles, normals);
             var uv = new Span<Vector2>(native.TexCoords, count);
             if (mesh.Uv.Length == count) mesh.Uv.CopyTo(uv);
             else uv.Clear();

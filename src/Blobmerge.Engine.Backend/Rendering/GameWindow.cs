@@ -1,7 +1,8 @@
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Rendering;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// The desktop window: resizable, the game picture letter-boxed at 9:16 inside it, F11 toggling

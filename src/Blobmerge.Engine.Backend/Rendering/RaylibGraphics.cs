@@ -1,13 +1,14 @@
+using Blobmerge.Engine.Rendering;
 using Raylib_cs;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// Drawing into the raylib window. The game pixels are the window pixels of the letter-boxed game
 /// area (so their number follows the window size); the picture is drawn straight into that part of
 /// the window through the viewport and scissor, without an intermediate texture.
 /// </summary>
-internal sealed class RaylibGraphics : Graphics
+public sealed class RaylibGraphics : Graphics
 {
     private readonly GameWindow _window;
     private readonly WorldShader _shader;
@@ -18,8 +19,10 @@ internal sealed class RaylibGraphics : Graphics
     private bool _drawing;
     private bool _disposed;
 
+    /// <summary>Opens the game window; throws when there is no display or raylib cannot open one.</summary>
     public RaylibGraphics(GraphicsOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         if (!File.Exists(options.FontPath)) throw new FileNotFoundException($"The game font is missing: {options.FontPath}", options.FontPath);
         var metrics = FontMetrics.FromFile(options.FontPath);
         _window = new GameWindow(options);
@@ -40,6 +43,9 @@ internal sealed class RaylibGraphics : Graphics
             throw;
         }
     }
+
+    /// <summary>Whether a window could be opened here (a display is reachable); no window is opened to find out.</summary>
+    public static bool CanOpenWindow => NativeDisplay.IsAvailable();
 
     public override bool IsHeadless => false;
 
@@ -73,7 +79,7 @@ internal sealed class RaylibGraphics : Graphics
         _cache.EndFrame();
     }
 
-    private protected override void BeginFrame()
+    protected override void BeginFrame()
     {
         if (_drawing) Present();
         _window.Refresh();
@@ -89,9 +95,9 @@ internal sealed class RaylibGraphics : Graphics
         WorldRenderer.SetScreenMatrices(area.Size);
     }
 
-    private protected override void DrawWorld(Renderables renderables) => _world.Draw(renderables, _window.GameArea.Size);
+    protected override void DrawWorld(Renderables renderables) => _world.Draw(renderables, _window.GameArea.Size);
 
-    private protected override void BeginScreen()
+    protected override void BeginScreen()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -100,7 +106,7 @@ internal sealed class RaylibGraphics : Graphics
         _painter.BeginFrame(_window.GameArea, _window.Height);
     }
 
-    private protected override void EndScreen() => _painter.EndFrame();
+    protected override void EndScreen() => _painter.EndFrame();
 
     protected override void Dispose(bool disposing)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Blobmerge.Engine.Rendering;
 using Raylib_cs;
+using Color = Blobmerge.Engine.Rendering.Color;
 
-namespace Blobmerge.Engine.Rendering.Backend;
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// 2D drawing in game pixels through raylib's batch. The projection maps the game area to

@@ -1,4 +1,6 @@
-namespace Blobmerge.Engine.Rendering.Backend;
+using Blobmerge.Engine.Rendering;
+
+namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>Colour conversions at the raylib boundary.</summary>
 internal static class RaylibColor

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 
-namespace Blobmerge.Engine.Audio;
+namespace Blobmerge.Engine.Backend.Audio;
 
 /// <summary>
 /// The Linux sound library prints dozens of lines straight to standard error when the machine has no
