@@ -142,6 +142,7 @@ public sealed class SoundSystemTests
         Assert.True(system.fxloop.ContainsKey("-"));
 
         SoundPlayer.PlayNotRepeatSoundFx("-");
+        world.Step(Frame);
         SoundPlayer.PlayNotPlaying("-");
         Assert.Equal(3, Effects().Count);
     }
