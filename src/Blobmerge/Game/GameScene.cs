@@ -3,6 +3,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Gun;
 using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
@@ -64,6 +65,7 @@ public sealed class GameScene : IScene
 
         var player = BuildPlayer(camera);
         GunRig.Build(player);
+        FeelRig.Build(player.Transform, world.FindObjectOfType<BulletInGame>());
         main.player = player;
         placing._player = player;
         run.SetActive(true);
