@@ -76,8 +76,9 @@ public sealed class BlobFace : Component
 
     protected override void LateUpdate()
     {
-        var clock = World!.Clock;
-        var dt = clock.DeltaTime;
+        var dt = World!.Clock.DeltaTime;
+        // A paused game holds every face as it is.
+        if (dt <= 0f) return;
         _squint = MathF.Max(0f, _squint - dt);
         _wide = MathF.Max(0f, _wide - dt);
         _blinkClock += dt;

@@ -3,7 +3,6 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
-using Blobmerge.Gun;
 using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
@@ -64,8 +63,8 @@ public sealed class GameScene : IScene
         var placing = run.AddComponent<PlayerLogic>();
 
         var player = BuildPlayer(camera);
-        GunRig.Build(player);
-        FeelRig.Build(player.Transform, world.FindObjectOfType<BulletInGame>());
+        var gun = GunRig.Build(player);
+        FeelRig.Build(player.Transform, gun.inGameBullet);
         main.player = player;
         placing._player = player;
         run.SetActive(true);

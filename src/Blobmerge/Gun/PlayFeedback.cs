@@ -18,7 +18,7 @@ namespace Blobmerge.Gun;
 /// </summary>
 public sealed class PlayFeedback : ExtendedMono
 {
-    private const float NearMiss = 1.3f;
+    private const float NearMiss = 1.6f;
     private static readonly Color s_flashColor = new(1f, 0.95f, 0.7f);
     private static readonly Color s_dustColor = new(0.95f, 0.93f, 0.88f);
     private static readonly Color s_culpritColor = new(1f, 0.2f, 0.15f);
