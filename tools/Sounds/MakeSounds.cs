@@ -9,15 +9,25 @@ var output = args.Length > 0 ? args[0] : Path.Combine("content", "Sounds");
 Directory.CreateDirectory(output);
 var noise = new Random(7);
 
-Write("click1", Click(2600, 0.035f));
-Write("click2", Click(2100, 0.04f));
-Write("pop1", Pop(520, 1300, 0.09f));
-Write("pop2", Pop(700, 1800, 0.08f));
-Write("shot", Shot(0.16f));
-Write("hit", Hit(0.12f));
-Write("merge", Merge(0.32f));
-Write("win", Jingle([523.25f, 659.25f, 783.99f, 1046.5f], 0.13f, 0.45f));
-Write("lose", Lose(0.9f));
+// Peaks in dBFS. Short sounds of play can start together (a shot, a hit and a merge in one
+// moment), so they stay well below full scale; the jingles play on their own and may be louder.
+const float Quiet = -10f;
+const float Alone = -6f;
+
+Write("click1", Click(2600, 0.035f), Quiet);
+Write("click2", Click(2100, 0.04f), Quiet);
+Write("pop1", Pop(520, 1300, 0.09f), Quiet);
+Write("pop2", Pop(700, 1800, 0.08f), Quiet);
+Write("shot", Shot(0.16f), Quiet);
+Write("hit", Hit(0.12f), Quiet);
+Write("merge", Merge(0.32f), Quiet);
+Write("upgrade", Rise([660f, 990f], 0.07f), Quiet);
+Write("activate", Fill(0.16f), Quiet);
+Write("knock", Boing(0.2f), Quiet);
+Write("splash", Splash(0.2f), Quiet);
+Write("stage", Jingle([659.25f, 783.99f, 987.77f], 0.09f, 0.3f), Alone);
+Write("win", Jingle([523.25f, 659.25f, 783.99f, 1046.5f], 0.13f, 0.45f), Alone);
+Write("lose", Lose(0.9f), Alone);
 return 0;
 
 float[] Click(float frequency, float seconds)
@@ -96,6 +106,72 @@ float[] Merge(float seconds)
     return samples;
 }
 
+// Short notes stepping up, each a bright blip: a blob growing a size.
+float[] Rise(float[] notes, float noteSeconds)
+{
+    var samples = new float[(int)(notes.Length * noteSeconds * Rate * 1.6f)];
+    for (var n = 0; n < notes.Length; n++)
+    {
+        var start = (int)(n * noteSeconds * Rate);
+        for (var i = 0; start + i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var envelope = MathF.Min(1f, t * 400f) * MathF.Exp(-t * 30f);
+            samples[start + i] += envelope * (MathF.Sin(2 * MathF.PI * notes[n] * t) + 0.2f * MathF.Sin(6 * MathF.PI * notes[n] * t));
+        }
+    }
+    return samples;
+}
+
+// A soft bubble filling up: a sine gliding up under a gentle swell.
+float[] Fill(float seconds)
+{
+    var samples = new float[(int)(seconds * Rate)];
+    var phase = 0f;
+    for (var i = 0; i < samples.Length; i++)
+    {
+        var u = i / (float)samples.Length;
+        phase += 2 * MathF.PI * (300f + 500f * u * u) / Rate;
+        var envelope = MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.2f));
+        samples[i] = envelope * (MathF.Sin(phase) + 0.3f * MathF.Sin(2 * phase));
+    }
+    return samples;
+}
+
+// A springy push: a tone bending down and wobbling, over a short thud.
+float[] Boing(float seconds)
+{
+    var samples = new float[(int)(seconds * Rate)];
+    var phase = 0f;
+    for (var i = 0; i < samples.Length; i++)
+    {
+        var t = i / (float)Rate;
+        var frequency = 180f + 260f * MathF.Exp(-t * 25f) + 25f * MathF.Sin(2 * MathF.PI * 28f * t);
+        phase += 2 * MathF.PI * frequency / Rate;
+        var thump = (float)(noise.NextDouble() * 2 - 1) * MathF.Exp(-t * 120f);
+        samples[i] = MathF.Exp(-t * 14f) * MathF.Sin(phase) + 0.4f * thump;
+    }
+    return samples;
+}
+
+// Wet noise: hiss through a simple low-pass that opens and closes, with a few drops.
+float[] Splash(float seconds)
+{
+    var samples = new float[(int)(seconds * Rate)];
+    var low = 0f;
+    for (var i = 0; i < samples.Length; i++)
+    {
+        var u = i / (float)samples.Length;
+        var t = i / (float)Rate;
+        var hiss = (float)(noise.NextDouble() * 2 - 1);
+        var open = 0.15f + 0.5f * MathF.Exp(-u * 6f);
+        low += open * (hiss - low);
+        var drop = MathF.Sin(2 * MathF.PI * (900f - 500f * u) * t) * MathF.Exp(-((u - 0.35f) * (u - 0.35f)) * 300f);
+        samples[i] = MathF.Min(1f, u * 60f) * (1 - u) * (low + 0.5f * drop);
+    }
+    return samples;
+}
+
 // Notes one after another; the last one rings longer.
 float[] Jingle(float[] notes, float noteSeconds, float lastSeconds)
 {
@@ -133,8 +209,19 @@ float[] Lose(float seconds)
     return samples;
 }
 
-void Write(string name, float[] samples)
+// Scales the sound so that its loudest sample sits at the given level in dBFS.
+void Normalise(float[] samples, float peakDb)
 {
+    var peak = 0f;
+    foreach (var sample in samples) peak = MathF.Max(peak, MathF.Abs(sample));
+    if (peak <= 0) return;
+    var gain = MathF.Pow(10f, peakDb / 20f) / peak;
+    for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
+}
+
+void Write(string name, float[] samples, float peakDb)
+{
+    Normalise(samples, peakDb);
     var path = Path.Combine(output, name + ".wav");
     using var stream = File.Create(path);
     using var writer = new BinaryWriter(stream, Encoding.ASCII);
@@ -156,5 +243,5 @@ void Write(string name, float[] samples)
     {
         writer.Write((short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
     }
-    Console.WriteLine($"{path}: {samples.Length / (float)Rate:F2} s");
+    Console.WriteLine($"{path}: {samples.Length / (float)Rate:F2} s, peak {peakDb} dBFS");
 }

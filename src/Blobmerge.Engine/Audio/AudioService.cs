@@ -23,13 +23,29 @@ public static class AudioService
     {
         ArgumentNullException.ThrowIfNull(openDevice);
         if (!Backend.IsSilent) return true;
-        var device = openDevice();
+        var described = new DeviceDescription();
+        var output = Log.Output;
+        Log.Output = (level, message, trace) =>
+        {
+            described.Read(message);
+            output(level, message, trace);
+        };
+        IAudioBackend? device;
+        try
+        {
+            device = openDevice();
+        }
+        finally
+        {
+            Log.Output = output;
+        }
         if (device == null)
         {
             Log.Warning("Audio: no sound device; the game runs silently.");
             return false;
         }
         Backend = device;
+        Log.Info($"Audio: sound device open ({described}).");
         return true;
     }
 
@@ -40,11 +56,34 @@ public static class AudioService
         Log.Info($"Audio: {reason}; the game runs silently.");
     }
 
+    /// <summary>
+    /// Until disposed, every clip started while no device is open is added to <paramref name="plays"/>
+    /// with the volume it would be heard at: what tests see of the sound a game asks for.
+    /// </summary>
+    public static IDisposable Record(List<AudioPlay> plays) => SilentAudioBackend.Instance.Record(plays);
+
     /// <summary>Closes the sound device if it is open; sources still playing fall silent.</summary>
     public static void Close()
     {
         var backend = Backend;
         Backend = SilentAudioBackend.Instance;
         backend.Dispose();
+    }
+
+    /// <summary>What the sound library says of the device it opened, picked from its own log lines.</summary>
+    private sealed class DeviceDescription
+    {
+        private string _backend = "default output";
+        private string? _rate;
+
+        public void Read(string message)
+        {
+            var backend = message.IndexOf("> Backend:", StringComparison.Ordinal);
+            if (backend >= 0) _backend = message[(backend + "> Backend:".Length)..].Trim();
+            var rate = message.IndexOf("> Sample rate:", StringComparison.Ordinal);
+            if (rate >= 0) _rate = message[(rate + "> Sample rate:".Length)..].Trim();
+        }
+
+        public override string ToString() => _rate == null ? _backend : $"{_backend}, {_rate} Hz";
     }
 }

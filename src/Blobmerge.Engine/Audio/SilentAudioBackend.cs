@@ -11,15 +11,38 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public static readonly SilentAudioBackend Instance = new();
 
+    private List<AudioPlay>? _recording;
+
     private SilentAudioBackend() { }
 
     public bool IsSilent => true;
 
+    /// <summary>Until disposed, every start of a voice is added to <paramref name="plays"/>.</summary>
+    public IDisposable Record(List<AudioPlay> plays)
+    {
+        ArgumentNullException.ThrowIfNull(plays);
+        var previous = _recording;
+        _recording = plays;
+        return new Restore(this, previous);
+    }
+
     public IAudioVoice CreateVoice(AudioClip clip, Clock clock) => new SilentVoice(this, clip, clock);
 
-    public void Dispose() { }
+    public void Dispose() => _recording = null;
 
-    internal sealed class SilentVoice(IAudioBackend backend, AudioClip clip, Clock clock) : IAudioVoice
+    private sealed class Restore(SilentAudioBackend backend, List<AudioPlay>? previous) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            backend._recording = previous;
+        }
+    }
+
+    internal sealed class SilentVoice(SilentAudioBackend backend, AudioClip clip, Clock clock) : IAudioVoice
     {
         private bool _playing;
         private bool _loop;
@@ -32,6 +55,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
         public void Play(float volume, bool loop)
         {
+            backend._recording?.Add(new AudioPlay(clip, volume, loop, clock.FrameCount));
             _playing = true;
             _loop = loop;
             _startedAt = clock.RealTime;

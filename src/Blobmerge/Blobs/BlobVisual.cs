@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Tweening;
@@ -23,6 +24,12 @@ public sealed class BlobVisual : Component
 
     /// <summary>Show the number.</summary>
     public List<TextMesh> countText = new();
+
+    /// <summary>The node over the body and number that pops and squashes; the kind's scale stays on the root.</summary>
+    public Transform? popNode;
+
+    /// <summary>The eyes.</summary>
+    public BlobFace? face;
 
     private Material? _clear;
     private Material? _opaque;
@@ -51,12 +58,55 @@ public sealed class BlobVisual : Component
     {
         ArgumentNullException.ThrowIfNull(kind);
         ShowBody(kind);
+        FadeTo(kind.getColor, seconds);
+    }
+
+    /// <summary>Turns the body to <paramref name="color"/> in a blink, keeping the kind and number.</summary>
+    public void Flash(Color color) => FadeTo(color, 0.08f);
+
+    private void FadeTo(Color target, float seconds)
+    {
         _getColor ??= () => BodyColor;
         _setColor ??= color =>
         {
             if (_shown != null) _shown.Color = color;
         };
-        Tween.To(_getColor, _setColor, kind.getColor, seconds).SetEase(Ease.Linear).SetTarget(Transform);
+        Tween.To(_getColor, _setColor, target, seconds).SetEase(Ease.Linear).SetTarget(Transform);
+    }
+
+    /// <summary>Pops the body and number up and back: the blob took a new kind.</summary>
+    public void Pop(float strength = 0.45f)
+    {
+        if (popNode == null) return;
+        Tween.Kill(popNode, complete: false);
+        popNode.LocalScale = Vector3.One;
+        popNode.LocalPosition = Vector3.Zero;
+        popNode.DOPunchScale(new Vector3(strength), 0.35f, 6, 0.6f);
+    }
+
+    /// <summary>Flattens the blob against a push from <paramref name="direction"/> and lets it spring back.</summary>
+    public void Squash(Vector3 direction)
+    {
+        if (popNode == null) return;
+        Tween.Kill(popNode, complete: false);
+        popNode.LocalScale = Vector3.One;
+        popNode.LocalPosition = Vector3.Zero;
+        popNode.DOPunchScale(new Vector3(0.35f, -0.3f, 0.35f), 0.3f, 5, 0.5f);
+        face?.Squint();
+        var local = Transform.InverseTransformDirection(direction);
+        local.Y = 0;
+        if (local.LengthSquared() > 1e-6f) popNode.DOPunchPosition(Vector3.Normalize(local) * 0.25f, 0.3f, 4, 0.5f);
+    }
+
+    /// <summary>Hides the number while the blob melts into another, so only the new blob's number is read.</summary>
+    public void HideNumber()
+    {
+        for (var i = 0; i < countText.Count; i++) countText[i].Enabled = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (popNode != null) Tween.Kill(popNode, complete: false);
     }
 
     protected override void Awake()

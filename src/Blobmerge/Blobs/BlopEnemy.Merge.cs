@@ -3,6 +3,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Tweening;
+using Blobmerge.Gun;
 
 namespace Blobmerge.Blobs;
 
@@ -44,6 +45,7 @@ public sealed partial class BlopEnemy
         meEnems.Clear();
         meEnems.Add(this);
         meEnems.Add(targetBlop);
+        PlayFeedback.MergeStarted(this, targetBlop);
         targetBlop.SmoothVisual();
         _finishMerge ??= FinishMerge;
         SmoothVisual(_finishMerge);
@@ -106,6 +108,7 @@ public sealed partial class BlopEnemy
             var born = enemies.CrateBlop(next, _newBlopPoint, false);
             born.Transform.LocalScale = Vector3.Zero;
             born.Transform.DOScale(next.Scale, 0.05f);
+            PlayFeedback.Merged(born);
             born.MergeCall();
             born.DisableMerge();
         }

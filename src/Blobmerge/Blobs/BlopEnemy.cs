@@ -7,6 +7,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Tweening;
 using Blobmerge.Game;
+using Blobmerge.Gun;
 
 namespace Blobmerge.Blobs;
 
@@ -150,6 +151,7 @@ public sealed partial class BlopEnemy : ExtendedMono
         {
             CurrentUpgradeIndex = next.number;
             SmoothVisual();
+            PlayFeedback.Upgraded(this);
             MergeCall();
         }
         ScoreChanged?.Invoke(this);

@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
+using Blobmerge.Gun;
 
 namespace Blobmerge.Blobs;
 
@@ -11,5 +12,9 @@ public sealed class BlopMoveToPlayer : BlopMovementBase
 
     public override void EndMove() { }
 
-    public override void AttackAction() => EventManager.Invoke(EnemysEvents.Stage_Lose);
+    public override void AttackAction()
+    {
+        if (be != null) PlayFeedback.ReachedPlayer(be);
+        EventManager.Invoke(EnemysEvents.Stage_Lose);
+    }
 }

@@ -3,10 +3,15 @@ using Blobmerge.Engine.Rendering;
 
 namespace Blobmerge.Blobs;
 
-/// <summary>Hands out emoji pictures without repeating the most recent ones.</summary>
+/// <summary>
+/// Hands out emoji pictures without repeating the most recent ones. Each picker draws from a source of its
+/// own, seeded the same every run, so a picture shown never shifts the game's random numbers.
+/// </summary>
 public sealed class EmojyContainer(EmojyType type)
 {
+    private const int Seed = 2027;
     private readonly List<Texture> _candidates = new();
+    private readonly Random _random = new(Seed + (int)type);
 
     public EmojyType type { get; } = type;
 
@@ -25,8 +30,8 @@ public sealed class EmojyContainer(EmojyType type)
             if (!emojyInJob.Contains(sprite)) _candidates.Add(sprite);
         }
         if (_candidates.Count == 0) _candidates.AddRange(sprites);
-        var pick = _candidates.RandomElement();
-        if (pick == null) return null;
+        if (_candidates.Count == 0) return null;
+        var pick = _candidates[_random.Next(_candidates.Count)];
         emojyInJob.Add(pick);
         if (emojyInJob.Count > ConfigHandler.Emojy.stackSize) emojyInJob.RemoveAt(0);
         return pick;

@@ -12,7 +12,7 @@ using Blobmerge.Templates.UI;
 namespace Blobmerge.Game;
 
 /// <summary>
-/// The game scene: camera, sun and ground; the level controller with its flags; the stage run (stages,
+/// The game scene: its sound system first, so that everything built after it can be heard; camera, sun and ground; the level controller with its flags; the stage run (stages,
 /// enemies, player placement); the player; the level catalogue with its generator; the analytics reports,
 /// the notification channels and the game screen. The controller and the stage run are built in this
 /// order, so that the listeners of a new level hear it in the order the stage run expects.
@@ -38,6 +38,7 @@ public sealed class GameScene : IScene
 
     public void Build(World world)
     {
+        SoundRig.Build();
         var camera = StageSet.Build();
 
         var control = new SceneObject("GameLogic");
@@ -62,7 +63,8 @@ public sealed class GameScene : IScene
         var placing = run.AddComponent<PlayerLogic>();
 
         var player = BuildPlayer(camera);
-        GunRig.Build(player);
+        var gun = GunRig.Build(player);
+        FeelRig.Build(player.Transform, gun.inGameBullet);
         main.player = player;
         placing._player = player;
         run.SetActive(true);

@@ -33,6 +33,7 @@ public sealed class BulletConnectEnemy : BulletConnectionBase
             if (blob.CurrentUpgrade is { MoveSpeed: < MergeDataContainer.MinimumMoveSpeed }) blob.animator?.Play(BlopEnemy.WalkState, 0);
             blob.SetData(kind.number);
             blob.SmoothVisual();
+            PlayFeedback.Activated(blob);
             blob.MergeCall();
             Log.Trace(LogLevel.Error, "BulletConnectEnemy 1");
             bullet.DestroyBullet();
@@ -67,6 +68,7 @@ public sealed class BulletConnectEnemy : BulletConnectionBase
         }
         var player = Config.Player;
         var flight = bullet.Flight;
+        PlayFeedback.KnockedBack(blob, trigger.direction);
         blob.Transform.DOJump(blob.Transform.Position + trigger.direction * player.backPower, player.BackTime, 1, KnockBackTime)
             .SetEase(player.backEase)
             .SetUpdate(TweenUpdate.PhysicsStep)

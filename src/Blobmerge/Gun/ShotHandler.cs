@@ -59,6 +59,7 @@ public sealed class ShotHandler : ExtendedMono
         var muzzle = GunHandler.VisualHandlers.visual?.shotPoint;
         var start = muzzle != null ? muzzle.Position : Rotator.Transform.Position;
         bullet.Shot(start, endPoint, pp.BulletEase, pp.BulletFlySpeed_PerWorldMetr);
+        PlayFeedback.Shot(start, bullet.Visual.GetColor);
         clip!.Shot(gun.ShotInterval / BlobSpeed);
     }
 

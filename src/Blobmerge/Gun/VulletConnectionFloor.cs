@@ -35,6 +35,7 @@ public sealed class VulletConnectionFloor : BulletConnectionBase
             return;
         }
         Vibrate();
+        PlayFeedback.Splashed();
         if (BlopParticles != null) bullet.Registry?.EmitEffect(BlopParticles, position + new Vector3(0, SplashLift, 0), bullet.Visual.GetColor, SplashDrops);
         Log.Trace(LogLevel.Error, "VulletConnectionFloor 2");
         bullet.DestroyBullet();

@@ -9,7 +9,9 @@ namespace Blobmerge.Sound;
 /// <summary>
 /// Plays sound effects by name: merges the authored sound tables when created, resolves a name to a
 /// random container and a random clip of it, and makes one effect instance per sound. Every play is
-/// dropped until the table is built, and no effect is made while "sound_enabled" is not 1.
+/// dropped until the table is built, and no effect is made while "sound_enabled" is not 1. A name sounds
+/// at most once a frame: many blobs changing in one frame would otherwise stack the same sound into one
+/// loud click.
 /// </summary>
 public sealed class SoundSystem : Component
 {
@@ -23,6 +25,7 @@ public sealed class SoundSystem : Component
     private readonly List<AudioClip> _clipScratch = new();
     private readonly List<AudioClip> _freshScratch = new();
     private readonly List<string> _deadScratch = new();
+    private readonly Dictionary<string, int> _lastFrame = new();
 
     /// <summary>The template copied for every effect; set before the system is created.</summary>
     public SoundFx? EffectTemplate
@@ -68,10 +71,8 @@ public sealed class SoundSystem : Component
     /// <summary>Plays a random clip of the name once.</summary>
     public void PlaySoundFx(string soundName)
     {
-        if (!isInit) return;
-        var container = Choose(soundName);
-        if (container == null) return;
-        PlaySoundFx(RandomPick.From(container.clips), container.Volume);
+        if (!isInit || HeardThisFrame(soundName)) return;
+        PlayChosen(soundName);
     }
 
     /// <summary>Starts a loop for the name unless one runs under it already.</summary>
@@ -112,7 +113,7 @@ public sealed class SoundSystem : Component
     /// <summary>Plays a clip of the name other than the one played last for it (remembered across runs).</summary>
     public void PlayNotRepeatSoundFx(string soundName)
     {
-        if (!isInit) return;
+        if (!isInit || HeardThisFrame(soundName)) return;
         var container = Choose(soundName);
         if (container?.clips == null) return;
         _clipScratch.Clear();
@@ -124,7 +125,7 @@ public sealed class SoundSystem : Component
         if (_clipScratch.Count < 2)
         {
             _clipScratch.Clear();
-            PlaySoundFx(soundName);
+            PlayChosen(soundName);
             return;
         }
         var key = PrefKeys.OldSoundName(soundName);
@@ -139,13 +140,13 @@ public sealed class SoundSystem : Component
         _freshScratch.Clear();
         if (chosen == null) return;
         Preferences.SetString(key, chosen.Name);
-        PlaySoundFx(chosen, container.Volume);
+        MarkHeard(soundName, PlaySoundFxReturn(chosen, container.Volume));
     }
 
     /// <summary>Plays the name unless the chosen clip is already sounding for it.</summary>
     public void PLayNotPlaying(string soundName)
     {
-        if (!isInit) return;
+        if (!isInit || HeardThisFrame(soundName)) return;
         ReformateNull();
         var container = Choose(soundName);
         if (container == null) return;
@@ -155,7 +156,9 @@ public sealed class SoundSystem : Component
         {
             return;
         }
-        playingClips[soundName] = PlaySoundFxReturn(clip, container.Volume);
+        var effect = PlaySoundFxReturn(clip, container.Volume);
+        playingClips[soundName] = effect;
+        MarkHeard(soundName, effect);
     }
 
     /// <summary>Drops the handles of effects that are gone.</summary>
@@ -211,6 +214,20 @@ public sealed class SoundSystem : Component
         effect.Play(clip, volume);
         while (effect.IsAlive && effect.audioSource is { IsPlaying: true }) yield return null;
         endAction?.Invoke();
+    }
+
+    private void PlayChosen(string soundName)
+    {
+        var container = Choose(soundName);
+        if (container != null) MarkHeard(soundName, PlaySoundFxReturn(RandomPick.From(container.clips), container.Volume));
+    }
+
+    private bool HeardThisFrame(string soundName)
+        => soundName != null && World != null && _lastFrame.TryGetValue(soundName, out var frame) && frame == World.Clock.FrameCount;
+
+    private void MarkHeard(string soundName, SoundFx? effect)
+    {
+        if (effect != null && World != null) _lastFrame[soundName] = World.Clock.FrameCount;
     }
 
     private SoundContainer? Choose(string soundName)

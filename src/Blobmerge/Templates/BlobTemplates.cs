@@ -30,9 +30,13 @@ public static class BlobTemplates
     public const float BodyRadius = 0.5f;
     public const float TriggerRadius = 0.55f;
 
+    private const string ModelPath = "Pop/Model";
+
     private static readonly Vector3 s_bodyCenter = new(0, BodyRadius, 0);
     private static readonly Material s_glossy = new("BlobBody") { Specular = 0.7f };
     private static readonly Material s_blank = new(new Color(0.92f, 0.95f, 1f, 0.6f), "BlobBlank") { Transparent = true, Specular = 0.8f };
+    private static readonly Material s_eyeWhite = new(new Color(0.98f, 0.98f, 0.96f), "BlobEye") { Specular = 0.9f };
+    private static readonly Material s_pupil = new(new Color(0.08f, 0.08f, 0.12f), "BlobPupil") { Specular = 0.9f };
     private static readonly Material s_obstacle = new(new Color(0.55f, 0.47f, 0.40f), "Obstacle") { Specular = 0.1f };
     private static readonly Lazy<AnimatorController> s_controller = new(BuildController);
 
@@ -85,18 +89,21 @@ public static class BlobTemplates
         solid.Radius = BodyRadius;
         solid.Center = s_bodyCenter;
 
-        var model = Child(root, "Model", BlobLayers.Blob);
+        // Pops and squashes of feedback move this node; the animator moves the model under it.
+        var pop = Child(root, "Pop", BlobLayers.Blob);
+        var model = Child(pop, "Model", BlobLayers.Blob);
         var bodyVisual = Child(model, "Body", BlobLayers.Blob);
         bodyVisual.Transform.LocalPosition = s_bodyCenter;
         var bodyRenderer = bodyVisual.AddComponent<MeshRenderer>();
         bodyRenderer.Mesh = Mesh.Sphere;
         bodyRenderer.SharedMaterial = s_glossy;
         bodyRenderer.CastShadow = true;
+        var face = BuildFace(bodyVisual, root);
         var bone = bodyVisual.AddComponent<JiggleBone>();
         bone.Enabled = false;
         jiggle.Bones = [bone];
 
-        var number = Child(root, "Number", BlobLayers.Blob);
+        var number = Child(pop, "Number", BlobLayers.Blob);
         // Above the body even at the top of a stretch, and readable over the blobs in front.
         number.Transform.LocalPosition = new Vector3(0, BodyRadius * 2.9f, 0);
         var numberText = number.AddComponent<TextMesh>();
@@ -137,6 +144,8 @@ public static class BlobTemplates
         visual.opakMaterial = s_glossy;
         visual.renderers = [bodyRenderer];
         visual.countText = [numberText];
+        visual.popNode = pop.Transform;
+        visual.face = face;
         blob.particleRenderers = [particles];
         blob._colliders = [solid, volume];
         blob.castEnemyS = BlobLayers.MaskOf(BlobLayers.Blob);
@@ -177,6 +186,32 @@ public static class BlobTemplates
         return obstacle;
     }
 
+    /// <summary>Two eyes on the front of the body, on a head node that turns them toward the gun.</summary>
+    private static BlobFace BuildFace(SceneObject body, SceneObject root)
+    {
+        var head = Child(body, "Head", BlobLayers.Blob);
+        var face = root.AddComponent<BlobFace>();
+        face.head = head.Transform;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var eye = Child(head, side < 0 ? "EyeLeft" : "EyeRight", BlobLayers.Blob);
+            eye.Transform.LocalPosition = new Vector3(side * 0.17f, 0.12f, 0.4f);
+            eye.Transform.LocalScale = new Vector3(0.24f, 0.26f, 0.14f);
+            var white = eye.AddComponent<MeshRenderer>();
+            white.Mesh = Mesh.Sphere;
+            white.SharedMaterial = s_eyeWhite;
+            var pupil = Child(eye, "Pupil", BlobLayers.Blob);
+            pupil.Transform.LocalPosition = new Vector3(0, 0, 0.32f);
+            pupil.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            var dark = pupil.AddComponent<MeshRenderer>();
+            dark.Mesh = Mesh.Sphere;
+            dark.SharedMaterial = s_pupil;
+            face.eyes.Add(eye.Transform);
+            face.pupils.Add(pupil.Transform);
+        }
+        return face;
+    }
+
     private static SceneObject Child(SceneObject parent, string name, int layer)
     {
         var child = SceneObject.CreateTemplate(name);
@@ -189,15 +224,15 @@ public static class BlobTemplates
     {
         var controller = new AnimatorController();
         var idle = new AnimationClip(BlopEnemy.IdleState, 1.2f, isLooping: true)
-            .AddScaleKeys("Model", (0f, Vector3.One), (0.6f, new Vector3(1.04f, 0.96f, 1.04f)), (1.2f, Vector3.One));
+            .AddScaleKeys(ModelPath, (0f, Vector3.One), (0.6f, new Vector3(1.04f, 0.96f, 1.04f)), (1.2f, Vector3.One));
         var walk = new AnimationClip(BlopEnemy.WalkState, 0.5f, isLooping: true)
-            .AddScaleKeys("Model", (0f, new Vector3(1.1f, 0.86f, 1.1f)), (0.2f, new Vector3(0.92f, 1.1f, 0.92f)), (0.5f, new Vector3(1.1f, 0.86f, 1.1f)))
-            .AddPositionKeys("Model", (0f, Vector3.Zero), (0.22f, new Vector3(0, 0.12f, 0)), (0.5f, Vector3.Zero));
+            .AddScaleKeys(ModelPath, (0f, new Vector3(1.1f, 0.86f, 1.1f)), (0.2f, new Vector3(0.92f, 1.1f, 0.92f)), (0.5f, new Vector3(1.1f, 0.86f, 1.1f)))
+            .AddPositionKeys(ModelPath, (0f, Vector3.Zero), (0.22f, new Vector3(0, 0.12f, 0)), (0.5f, Vector3.Zero));
         var explode = new AnimationClip(BlopEnemy.ExplodeState, 0.35f)
-            .AddScaleKeys("Model", (0f, Vector3.One), (0.15f, new Vector3(1.35f, 0.7f, 1.35f)), (0.3f, new Vector3(1.6f)), (0.35f, new Vector3(0.2f)));
+            .AddScaleKeys(ModelPath, (0f, Vector3.One), (0.15f, new Vector3(1.35f, 0.7f, 1.35f)), (0.3f, new Vector3(1.6f)), (0.35f, new Vector3(0.2f)));
         var flex = new AnimationClip(BlopEnemy.FlexState, 0.6f, isLooping: true)
-            .AddRotationKeys("Model", (0f, Vector3.Zero), (0.15f, new Vector3(0, 0, 12f)), (0.45f, new Vector3(0, 0, -12f)), (0.6f, Vector3.Zero))
-            .AddScaleKeys("Model", (0f, Vector3.One), (0.3f, new Vector3(1.12f, 0.9f, 1.12f)), (0.6f, Vector3.One));
+            .AddRotationKeys(ModelPath, (0f, Vector3.Zero), (0.15f, new Vector3(0, 0, 12f)), (0.45f, new Vector3(0, 0, -12f)), (0.6f, Vector3.Zero))
+            .AddScaleKeys(ModelPath, (0f, Vector3.One), (0.3f, new Vector3(1.12f, 0.9f, 1.12f)), (0.6f, Vector3.One));
         controller.AddState(BlopEnemy.IdleState, idle);
         controller.AddState(BlopEnemy.WalkState, walk);
         controller.AddState(BlopEnemy.ExplodeState, explode);

@@ -9,6 +9,7 @@ using Blobmerge.Engine.Services;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 using Blobmerge.Gun;
+using Blobmerge.Sound;
 using Blobmerge.Tests.Gun;
 using Blobmerge.Tests.Support;
 using Blobmerge.Tests.UI;
@@ -190,7 +191,8 @@ public sealed class PauseTests
         var text = new StringBuilder();
         foreach (var obj in world.Objects)
         {
-            if (obj.IsDestroyed || obj.GetComponentInParent<Canvas>() != null) continue;
+            // Interface and sound effects are not play: the pause popup clicks as it opens.
+            if (obj.IsDestroyed || obj.GetComponentInParent<Canvas>() != null || obj.GetComponent<SoundFx>() != null) continue;
             var t = obj.Transform;
             text.Append(CultureInfo.InvariantCulture, $"{obj.Name} {obj.ActiveSelf} {t.Position} {t.Rotation} {t.LocalScale}\n");
         }

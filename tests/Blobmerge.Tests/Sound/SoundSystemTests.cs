@@ -130,6 +130,7 @@ public sealed class SoundSystemTests : EngineTest
         Assert.True(system.fxloop.ContainsKey("-"));
 
         SoundPlayer.PlayNotRepeatSoundFx("-");
+        World.Step(Frame);
         SoundPlayer.PlayNotPlaying("-");
         Assert.Equal(3, Effects().Count);
     }

@@ -34,7 +34,8 @@ public static class BulletTemplates
         trigger.bullet = bullet;
         var visual = root.AddComponent<BulletVisual>();
         visual.Bullet = bullet;
-        var shell = TemplateParts.Part(root, "Shell", Mesh.Sphere, new Material("Bullet") { Specular = 0.7f }, Vector3.Zero, new Vector3(BulletRadius * 2));
+        // Drawn larger than its trigger volume, so a bullet reads at a glance without hitting more.
+        var shell = TemplateParts.Part(root, "Shell", Mesh.Sphere, new Material("Bullet") { Specular = 0.7f }, Vector3.Zero, new Vector3(BulletRadius * 3));
         visual.colorRenderers = [shell];
         bullet.trggers = trigger;
         bullet.Visual = visual;
