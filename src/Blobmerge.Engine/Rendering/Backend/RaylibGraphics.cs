@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Blobmerge.Engine.Rendering.Backend;
 
 /// <summary>
-/// Drawing into the raylib window. The game pixels are the window pixels of the letter-boxed game
-/// area (so their number follows the window size); the picture is drawn straight into that part of
+/// Drawing into the raylib window. The game pixels are the window pixels of the game area (so their
+/// number follows the window size); the picture is drawn straight into that part of
 /// the window through the viewport and scissor, without an intermediate texture.
 /// </summary>
 internal sealed class RaylibGraphics : Graphics
