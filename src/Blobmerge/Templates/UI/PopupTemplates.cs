@@ -18,8 +18,8 @@ internal static class PopupTemplates
     {
         var texts = UiKit.Texts;
         var card = UiKit.PopupShell<StartGamePopup>(PopupNames.StartGame, CardWidth, 1040f, "LEVEL 1", UiPalette.Text, out var popup, out var title);
-        UiKit.Label(UiKit.Row(card, "Subtitle", 210f, 800f, 70f), texts.StartSubtitle, 46f, UiPalette.MutedText);
-        ProgressTemplates.HalfStrip(card, 320f, title);
+        ProgressTemplates.HalfStrip(card, 215f, title);
+        UiKit.Label(UiKit.Row(card, "Subtitle", 480f, 800f, 70f), texts.StartSubtitle, 46f, UiPalette.MutedText);
         UiKit.Button<StartGamePopup>(UiKit.Row(card, "StartButton", 600f, WideButton, 190f), texts.TapToStart, ButtonStyle.Primary, static p => p.Close());
         UiKit.Button<StartGamePopup>(UiKit.Row(card, "SettingsButton", 820f, WideButton, 150f), texts.Settings, ButtonStyle.Secondary, static p => p.OpenSettings());
         return popup.SceneObject;
