@@ -68,7 +68,7 @@ public sealed class StageBar : ExtendedMono
             _segments.Add(copy.GetComponent<Image>()!);
         }
         var width = StageCount > 0 ? Track.Rect.Width / StageCount : 0f;
-        var gap = MathF.Min(Gap, width * 0.25f);
+        var gap = StageCount > 1 ? MathF.Min(Gap, width * 0.25f) : 0f;
         for (var i = 0; i < _segments.Count; i++)
         {
             var segment = _segments[i];
