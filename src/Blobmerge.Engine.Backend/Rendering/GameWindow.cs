@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
-/// The desktop window: resizable, the game picture letter-boxed at 9:16 inside it, F11 toggling
+/// The desktop window: resizable, the game picture filling it at any shape, F11 toggling
 /// borderless fullscreen (the desktop keeps its resolution), Esc left to the game. raylib has one
 /// window per process, so only one may be open at a time.
 /// </summary>
@@ -41,7 +41,7 @@ internal sealed class GameWindow : IDisposable
 
     public int Height { get; private set; }
 
-    /// <summary>The letter-boxed game picture in window pixels.</summary>
+    /// <summary>The game picture in window pixels: the whole window.</summary>
     public RectF GameArea { get; private set; }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -57,7 +57,7 @@ internal sealed class GameWindow : IDisposable
         if (width == Width && height == Height && Screen.WindowSize == new System.Numerics.Vector2(width, height)) return;
         Width = width;
         Height = height;
-        GameArea = Letterbox.Fit(width, height);
+        GameArea = new RectF(0, 0, width, height);
         Screen.Configure(width, height, GameArea);
     }
 

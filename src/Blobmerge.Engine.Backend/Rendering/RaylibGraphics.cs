@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
-/// Drawing into the raylib window. The game pixels are the window pixels of the letter-boxed game
-/// area (so their number follows the window size); the picture is drawn straight into that part of
+/// Drawing into the raylib window. The game pixels are the window pixels of the game area (so their
+/// number follows the window size); the picture is drawn straight into that part of
 /// the window through the viewport and scissor, without an intermediate texture.
 /// </summary>
 public sealed class RaylibGraphics : Graphics

@@ -9,7 +9,23 @@ public sealed partial class Camera
 
     /// <summary>Raylib view space to clip space for a picture of <paramref name="screenSize"/> pixels.</summary>
     public Matrix4x4 ProjectionMatrix(Vector2 screenSize)
-        => RaylibSpace.ProjectionMatrix(FieldOfView, screenSize.X / screenSize.Y, NearClipPlane, FarClipPlane);
+    {
+        var aspect = screenSize.X / screenSize.Y;
+        return RaylibSpace.ProjectionMatrix(VerticalFieldOfView(aspect), aspect, NearClipPlane, FarClipPlane);
+    }
+
+    /// <summary>The vertical field of view in degrees that a picture of this shape (width over height) gets; see <see cref="MinAspect"/>.</summary>
+    public float VerticalFieldOfView(float aspect)
+        => IsNarrow(aspect) ? MathF.Atan(VerticalHalfTan(aspect)) * (360f / MathF.PI) : FieldOfView;
+
+    private bool IsNarrow(float aspect) => MinAspect > 0 && aspect > 0 && aspect < MinAspect;
+
+    /// <summary>The tangent of half the vertical field for a picture of this shape.</summary>
+    private float VerticalHalfTan(float aspect)
+    {
+        var tan = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        return IsNarrow(aspect) ? tan * MinAspect / aspect : tan;
+    }
 
     /// <summary>The ray from the near plane through a screen point (x, y in game pixels; z is ignored).</summary>
     public Ray ScreenPointToRay(Vector3 screenPoint) => ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y), Screen.Size);
@@ -59,9 +75,10 @@ public sealed partial class Camera
     /// <summary>Direction in camera space (left-handed, z = 1) through a screen point.</summary>
     private Vector3 LocalDirection(Vector2 screenPoint, Vector2 screenSize)
     {
-        var tan = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        var aspect = screenSize.X / screenSize.Y;
+        var tan = VerticalHalfTan(aspect);
         var ndcX = screenPoint.X / screenSize.X * 2 - 1;
         var ndcY = 1 - screenPoint.Y / screenSize.Y * 2;
-        return new Vector3(ndcX * tan * screenSize.X / screenSize.Y, ndcY * tan, 1);
+        return new Vector3(ndcX * tan * aspect, ndcY * tan, 1);
     }
 }

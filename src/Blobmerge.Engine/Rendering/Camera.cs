@@ -13,8 +13,16 @@ public sealed partial class Camera : Component
     /// <summary>The tag that marks the camera <see cref="Main"/> prefers.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees, for pictures at least as wide as <see cref="MinAspect"/>.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// The narrowest picture shape (width over height) that <see cref="FieldOfView"/> is meant for. A wider
+    /// picture keeps the vertical field and sees more at the sides; a narrower one keeps the horizontal
+    /// field of this shape and sees more above and below, so nothing at the sides is cut. 0 keeps the
+    /// vertical field at every shape. Starts at the game's portrait 9:16.
+    /// </summary>
+    public float MinAspect { get; set; } = Screen.PortraitAspect;
 
     public float NearClipPlane { get; set; } = 0.3f;
 

@@ -8,7 +8,7 @@ namespace Blobmerge.Engine.Rendering;
 /// </summary>
 public interface IPainter2D
 {
-    /// <summary>Size of the picture being drawn (the letter-boxed game area), in pixels.</summary>
+    /// <summary>Size of the picture being drawn (the game area), in pixels.</summary>
     Vector2 ScreenSize { get; }
 
     void FillRect(RectF rect, Color color);

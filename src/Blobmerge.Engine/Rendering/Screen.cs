@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Blobmerge.Engine.Rendering;
 
 /// <summary>
-/// The game picture's size and place. Screen (game) pixels are the pixels of the letter-boxed game
-/// area: origin at its top-left corner, X to the right, Y downwards, <see cref="Width"/> ×
-/// <see cref="Height"/> of them. Cameras, the 2D painter and pointer input all use these pixels.
+/// The game picture's size and place. Screen (game) pixels are the pixels of the game area, which a
+/// window fills whatever its shape: origin at its top-left corner, X to the right, Y downwards,
+/// <see cref="Width"/> × <see cref="Height"/> of them. Cameras, the 2D painter and pointer input all
+/// use these pixels. The game is laid out for portrait <see cref="PortraitAspect"/>: cameras keep at
+/// least that picture's field (<see cref="Camera.MinAspect"/>) and the interface keeps a column of that
+/// shape (<see cref="UI.RectTransform.MaxAspect"/>).
 /// The graphics backend keeps this up to date every frame; tests may set it with <see cref="Configure"/>
 /// and <see cref="SetFocused"/>.
 /// </summary>
@@ -14,6 +17,9 @@ public static class Screen
     /// <summary>The default window and headless picture size.</summary>
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>Portrait 9:16 (width over height), the shape the game is laid out for.</summary>
+    public const float PortraitAspect = 9f / 16f;
 
     static Screen() => Hosting.StaticState.Register(static () =>
     {
@@ -53,12 +59,12 @@ public static class Screen
         Height = (int)gameArea.Height;
     }
 
-    /// <summary>Converts a window pixel (a mouse position) to a game pixel; points on the bars fall outside 0..size.</summary>
+    /// <summary>Converts a window pixel (a mouse position) to a game pixel; points off the game area fall outside 0..size.</summary>
     public static Vector2 WindowToGame(Vector2 windowPoint) => windowPoint - GameArea.Position;
 
     /// <summary>Converts a game pixel back to a window pixel.</summary>
     public static Vector2 GameToWindow(Vector2 gamePoint) => gamePoint + GameArea.Position;
 
-    /// <summary>True when a window pixel lies on the game picture rather than on the bars.</summary>
+    /// <summary>True when a window pixel lies on the game picture.</summary>
     public static bool IsInGameArea(Vector2 windowPoint) => GameArea.Contains(windowPoint);
 }

@@ -65,6 +65,16 @@ public sealed class RectTransform : Component
         set { field = value; _dirty = true; }
     } = new(100, 100);
 
+    /// <summary>
+    /// When positive, the widest the rectangle may be for its height (width over height): a wider one keeps
+    /// its height and narrows around its pivot, as a column of the reference shape in a wide screen does.
+    /// </summary>
+    public float MaxAspect
+    {
+        get;
+        set { field = value; _dirty = true; }
+    }
+
     /// <summary>Offset of the rectangle's top-left corner from the <see cref="AnchorMin"/> point.</summary>
     public Vector2 OffsetMin
     {
@@ -245,6 +255,7 @@ public sealed class RectTransform : Component
         var anchorMin = parentRect.Position + AnchorMin * parentRect.Size;
         var anchorMax = parentRect.Position + AnchorMax * parentRect.Size;
         var size = anchorMax - anchorMin + SizeDelta;
+        if (MaxAspect > 0 && size.X > MathF.Max(size.Y, 0) * MaxAspect) size.X = MathF.Max(size.Y, 0) * MaxAspect;
         var reference = Vector2.Lerp(anchorMin, anchorMax, Pivot);
         var local = Transform.LocalPosition;
         var pivotPosition = reference + AnchoredPosition + new Vector2(local.X, local.Y);

@@ -55,9 +55,16 @@ public sealed class ShotGunData : GunDataBase
         FireBurst(gunHandler, player, position);
     }
 
-    /// <summary>A pattern offset in pixels of the actual screen.</summary>
+    /// <summary>
+    /// A pattern offset in pixels of the actual screen. Both axes scale alike, by the reference picture's
+    /// fit in the screen: a wide or tall window sees the stage at that size, so the pellets spread as wide
+    /// over the stage as on a portrait screen.
+    /// </summary>
     public static Vector3 ScreenOffset(Vector2 offset, Vector2 screenSize)
-        => new(offset.X * screenSize.X / ReferenceScreen.X, offset.Y * screenSize.Y / ReferenceScreen.Y, 0);
+    {
+        var scale = MathF.Min(screenSize.X / ReferenceScreen.X, screenSize.Y / ReferenceScreen.Y);
+        return new Vector3(offset.X * scale, offset.Y * scale, 0);
+    }
 
     private void FireBurst(GunHandler gunHandler, Player player, Vector3 position)
     {

@@ -50,6 +50,7 @@ public abstract class BaseScreen : ExtendedMono
     {
         if (CurrentPopupsP.Count > 0) CurrentPopupsP.Pop();
         if (_currentPanelsP.Count > 0) FadeOutPanel(_currentPanelsP.Pop());
+        ShowOnlyTop();
     }
 
     /// <summary>Removes the top popup entry and destroys the top dim panel at once.</summary>
@@ -57,6 +58,7 @@ public abstract class BaseScreen : ExtendedMono
     {
         if (CurrentPopupsP.Count > 0) CurrentPopupsP.Pop();
         if (_currentPanelsP.Count > 0) DestroyPanel(_currentPanelsP.Pop());
+        ShowOnlyTop();
     }
 
     public void CloseCurrentPopup()
@@ -74,12 +76,14 @@ public abstract class BaseScreen : ExtendedMono
     {
         Remove(CurrentPopupsP, popup);
         if (popup.DimPanel is { } panel && Remove(_currentPanelsP, panel)) FadeOutPanel(panel);
+        ShowOnlyTop();
     }
 
     /// <summary>As <see cref="ClosePopup(Popup)"/>, but the panel goes at once, also when it is already fading out.</summary>
     internal void FastClose(Popup popup)
     {
         Remove(CurrentPopupsP, popup);
+        ShowOnlyTop();
         if (popup.DimPanel is not { } panel) return;
         Remove(_currentPanelsP, panel);
         DestroyPanel(panel);
@@ -125,6 +129,18 @@ public abstract class BaseScreen : ExtendedMono
             button.OnClick.AddListener(popup.Close);
         }
         CurrentPopupsP.Push(popup);
+        ShowOnlyTop();
+    }
+
+    /// <summary>Only the top popup shows; the ones under it wait hidden until it closes.</summary>
+    private void ShowOnlyTop()
+    {
+        var top = true;
+        foreach (var popup in CurrentPopupsP)
+        {
+            if (popup.IsAlive) popup.SetCovered(!top);
+            top = false;
+        }
     }
 
     /// <summary>A black, fully transparent panel stretched over the parent (and far beyond it), drawn over what is there.</summary>

@@ -18,6 +18,7 @@ namespace Blobmerge.UI;
 public sealed class GameScreen : BaseScreen
 {
     private InputService? _input;
+    private SceneObject? _shownHint;
 
     static GameScreen() => StaticState.Register(() => Instance = null);
 
@@ -77,8 +78,13 @@ public sealed class GameScreen : BaseScreen
 
     protected override void Update()
     {
-        if (!isCheck || _input == null || !_input.WasPointerPressed()) return;
+        if (!isCheck) return;
+        // A popup over a hint hides it, and the taps that answer the popup leave the hint for later.
+        var covered = CurrentPopupsP.Count > 0;
+        if (_shownHint is { IsAlive: true } hint && hint.ActiveSelf == covered) hint.SetActive(!covered);
+        if (covered || _input == null || !_input.WasPointerPressed()) return;
         isCheck = false;
+        _shownHint = null;
         var action = ea;
         ea = null;
         action?.Invoke();
@@ -98,7 +104,7 @@ public sealed class GameScreen : BaseScreen
         {
             var hint = tutorial2;
             hint.SetActive(true);
-            Arm(() =>
+            Arm(hint, () =>
             {
                 hint.SetActive(false);
                 isShowTutor2 = true;
@@ -108,7 +114,7 @@ public sealed class GameScreen : BaseScreen
         {
             var hint = tutorial;
             hint.SetActive(true);
-            Arm(() =>
+            Arm(hint, () =>
             {
                 hint.SetActive(false);
                 isShowTutor = true;
@@ -116,8 +122,9 @@ public sealed class GameScreen : BaseScreen
         }
     }
 
-    private void Arm(Action action)
+    private void Arm(SceneObject hint, Action action)
     {
+        _shownHint = hint;
         ea = action;
         isCheck = true;
     }

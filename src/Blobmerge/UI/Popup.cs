@@ -18,6 +18,7 @@ public abstract class Popup : ExtendedMono
     private bool _isClosed;
     private bool _closing;
     private bool _finished;
+    private CanvasGroup? _cover;
 
     /// <summary>Raised when the popup has finished appearing.</summary>
     public UIEvent onOpen { get; } = new();
@@ -40,6 +41,21 @@ public abstract class Popup : ExtendedMono
 
     /// <summary>The dim panel the screen put behind this popup, if any.</summary>
     internal Image? DimPanel { get; set; }
+
+    /// <summary>True while another popup lies over this one: it is hidden then and lets the pointer through.</summary>
+    public bool IsCovered { get; private set; }
+
+    /// <summary>Hides or shows the popup under another one, so the top popup's frame is the only one on screen.</summary>
+    internal void SetCovered(bool covered)
+    {
+        if (covered == IsCovered) return;
+        IsCovered = covered;
+        // A group of its own on the root: the root provider's fades work on the content's group below it.
+        _cover ??= SceneObject.AddComponent<CanvasGroup>();
+        _cover.Alpha = covered ? 0f : 1f;
+        _cover.BlocksRaycasts = !covered;
+        _cover.Interactable = !covered;
+    }
 
     /// <summary>Closes with the click sound; only the first call acts.</summary>
     public void Close()

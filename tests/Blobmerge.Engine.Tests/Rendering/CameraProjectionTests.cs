@@ -18,6 +18,8 @@ public sealed class CameraProjectionTests : EngineTest
         { 394, 700, 45, -30, 50 },
         { 1125, 2000, -10, 170, 75 },
         { 960, 540, 80, 45, 30 },
+        { 1920, 1080, 20, 0, 60 },
+        { 540, 1600, 20, 0, 60 },
     };
 
     private static Camera MakeCamera(float pitch, float yaw, float fov)
@@ -110,14 +112,59 @@ public sealed class CameraProjectionTests : EngineTest
     [Fact]
     public void The_default_screen_size_is_the_configured_game_area()
     {
-        Screen.Configure(900, 600, Letterbox.Fit(900, 600));
+        Screen.Configure(900, 600);
         var camera = new SceneObject("Camera").AddComponent<Camera>();
 
         var centre = camera.WorldToScreenPoint(new Vector3(0, 0, 4));
 
         Assert.Equal(Screen.Width / 2f, centre.X, Tolerance);
         Assert.Equal(Screen.Height / 2f, centre.Y, Tolerance);
-        Assert.Equal(338, camera.PixelWidth);
+        Assert.Equal(900, camera.PixelWidth);
         Assert.Equal(600, camera.PixelHeight);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 900)]
+    [InlineData(540, 960)]
+    [InlineData(540, 1600)]
+    [InlineData(300, 1000)]
+    public void Every_window_shape_sees_the_whole_portrait_picture_wider_or_taller(int width, int height)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var camera = MakeCamera(25, 10, 60);
+        var portrait = new Vector2(540, 960);
+        var size = new Vector2(width, height);
+        var wide = (float)width / height >= Screen.PortraitAspect;
+        Vector2[] edges = [new(0, 0), new(540, 0), new(540, 960), new(0, 960), new(270, 0), new(0, 480), new(400, 700)];
+        foreach (var edge in edges)
+        {
+            var world3 = camera.ScreenPointToRay(edge, portrait).GetPoint(12f);
+
+            var seen = camera.WorldToScreenPoint(world3, size);
+
+            Assert.InRange(seen.X, -0.01f, width + 0.01f);
+            Assert.InRange(seen.Y, -0.01f, height + 0.01f);
+            // A wide window keeps the vertical field, a tall one the horizontal field.
+            if (wide) Assert.Equal(edge.Y / portrait.Y, seen.Y / height, Tolerance);
+            else Assert.Equal(edge.X / portrait.X, seen.X / width, Tolerance);
+        }
+        Assert.Equal(wide ? 60f : 2 * MathF.Atan(MathF.Tan(MathF.PI / 6) * Screen.PortraitAspect * height / width) * 180 / MathF.PI,
+            camera.VerticalFieldOfView((float)width / height), 0.01f);
+    }
+
+    [Fact]
+    public void A_camera_without_a_narrowest_shape_keeps_its_vertical_field_in_a_tall_picture()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var camera = MakeCamera(0, 0, 60);
+        camera.MinAspect = 0;
+
+        var top = camera.ScreenPointToRay(new Vector2(270, 0), new Vector2(540, 1600)).Direction;
+
+        Assert.Equal(30f, MathF.Atan2(top.Y, top.Z) * 180 / MathF.PI, 0.01f);
+        Assert.Equal(60f, camera.VerticalFieldOfView(540f / 1600f));
     }
 }

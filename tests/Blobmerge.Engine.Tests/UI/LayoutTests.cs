@@ -62,6 +62,24 @@ public class LayoutTests : EngineTest
         Near(new RectF(10 * s, height - 85 * s, width - 20 * s, 80 * s), bottomBar.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 656.25f, 0, 607.5f, 1080)] // wide: a centred portrait column of full height
+    [InlineData(1600, 900, 546.875f, 0, 506.25f, 900)]
+    [InlineData(540, 960, 0, 0, 540, 960)] // portrait: the whole screen
+    [InlineData(540, 1600, 0, 0, 540, 1600)] // tall: the whole screen, higher than the reference
+    public void A_column_with_a_widest_shape_narrows_around_its_pivot_and_keeps_its_height(float width, float height, float x, float y, float columnWidth, float columnHeight)
+    {
+        var canvas = Ui.Canvas(World, width, height);
+        var column = Ui.Rect(canvas, "Column", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        column.MaxAspect = 9f / 16f;
+        var topRight = Ui.Rect(column, "TopRight", new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(100, 100));
+
+        Near(new RectF(x, y, columnWidth, columnHeight), column.ScreenRect);
+        Assert.Equal(x + columnWidth, topRight.ScreenRect.XMax, 2);
+        Assert.True(column.ContainsScreenPoint(new Vector2(width / 2, height - 1)));
+        Assert.Equal(columnWidth < width, !column.ContainsScreenPoint(new Vector2(2, height / 2)));
+    }
+
     [Fact]
     public void Children_are_laid_out_in_their_parent_and_follow_its_position_scale_and_turn()
     {

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Game;
 using Blobmerge.Templates;
 using Blobmerge.Tests.Support;
+using Blobmerge.UI.Progress;
 
 namespace Blobmerge.Tests.Catalogue;
 
@@ -81,11 +82,11 @@ public sealed class CatalogueContentTests
     }
 
     [Fact]
-    public void The_visual_steps_cover_the_catalogue()
+    public void Every_visual_step_is_one_group_of_the_progress_strips()
     {
         using var host = TestHost.Start();
-        var levels = ConfigHandler.Levels;
 
-        Assert.Equal(levels.Tutorial.Length + levels.Main.Length, ConfigHandler.VisualDB.Steps.Sum(s => s.Count));
+        Assert.NotEmpty(ConfigHandler.VisualDB.Steps);
+        Assert.All(ConfigHandler.VisualDB.Steps, step => Assert.Equal(LevelGroup.Size, step.Count));
     }
 }

@@ -69,6 +69,8 @@ public sealed class GunCatalogueTests
             pattern);
         Assert.Equal(new Vector3(25, 0, 0), ShotGunData.ScreenOffset(new Vector2(50, 0), new Vector2(540, 960)));
         Assert.Equal(new Vector3(0, 25, 0), ShotGunData.ScreenOffset(new Vector2(0, 50), new Vector2(540, 960)));
+        Assert.Equal(new Vector3(25, 25, 0), ShotGunData.ScreenOffset(new Vector2(50, 50), new Vector2(1600, 960)));
+        Assert.Equal(new Vector3(25, 25, 0), ShotGunData.ScreenOffset(new Vector2(50, 50), new Vector2(540, 1600)));
     }
 
     [Fact]

@@ -274,7 +274,7 @@ public sealed class ImpactTests
     }
 
     private static Vector2 ToReference(Vector2 screenOffset)
-        => new(screenOffset.X * ShotGunData.ReferenceScreen.X / Screen.Width, screenOffset.Y * ShotGunData.ReferenceScreen.Y / Screen.Height);
+        => screenOffset / MathF.Min(Screen.Width / ShotGunData.ReferenceScreen.X, Screen.Height / ShotGunData.ReferenceScreen.Y);
 
     private static float PlayHarnessDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

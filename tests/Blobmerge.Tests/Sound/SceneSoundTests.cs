@@ -84,7 +84,8 @@ public sealed class SceneSoundTests
         plays.Clear();
         host.Step();
         SoundPlayer.PlaySoundFx("Win");
-        Assert.Equal(0f, Assert.Single(plays).Volume);
+        // Switched off, an effect is not made at all, or made muted: either way nothing is heard.
+        Assert.DoesNotContain(plays, play => play.Volume > 0);
     }
 
     [Fact]

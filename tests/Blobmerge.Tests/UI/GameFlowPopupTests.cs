@@ -54,19 +54,60 @@ public sealed class GameFlowPopupTests
     }
 
     [Fact]
-    public void The_start_popup_opens_the_settings_over_itself()
+    public void The_start_popup_opens_the_settings_over_itself_and_hides_until_they_close()
     {
         using var scene = UiScene.Start();
         EventManager.Invoke(PopupsEnum.OpenStartGame);
         scene.Wait(0.3f);
         var start = scene.GameScreen.CurrentPopupsP.Peek();
+        var startButton = UiScene.Rect(start, "StartButton").ScreenRect.Center;
+        Assert.Same(start, PopupAt(scene, startButton));
 
         scene.Click(start, "SettingsButton");
         scene.Wait(0.3f);
 
-        Assert.IsType<SettingsPopup>(scene.GameScreen.CurrentPopupsP.Peek());
+        var settings = Assert.IsType<SettingsPopup>(scene.GameScreen.CurrentPopupsP.Peek());
         Assert.Equal(2, scene.GameScreen.CurrentPopupsP.Count);
+        Assert.True(start.IsCovered);
+        Assert.False(settings.IsCovered);
+        Assert.Equal(0f, start.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.NotSame(start, PopupAt(scene, startButton));
+
+        scene.Click(settings, "OkButton");
+        scene.Wait(0.3f);
+
+        Assert.False(start.IsCovered);
+        Assert.Equal(1f, start.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Same(start, PopupAt(scene, startButton));
     }
+
+    [Fact]
+    public void A_popup_over_the_hint_hides_it_and_the_taps_that_answer_the_popup_leave_the_hint_for_later()
+    {
+        using var scene = UiScene.Start();
+        EventManager.Invoke(PopupsEnum.OpenStartGame);
+        scene.Wait(0.3f);
+        scene.GameScreen.CurrentPopupsP.Peek().FastClose();
+        scene.Step();
+        var hint = scene.GameScreen.tutorial2!;
+        Assert.True(hint.ActiveSelf);
+
+        var pause = scene.Open<PausePopup>("PausePopup");
+        scene.Wait(0.3f);
+        Assert.False(hint.ActiveSelf);
+        scene.Click(pause, "ResumeButton");
+        scene.Wait(0.3f);
+
+        Assert.True(hint.ActiveSelf);
+        Assert.False(GameScreen.isShowTutor2);
+        scene.Tap(new System.Numerics.Vector2(540, 900));
+        Assert.False(hint.ActiveSelf);
+        Assert.True(GameScreen.isShowTutor2);
+    }
+
+    /// <summary>The popup whose graphic takes the pointer at a screen point, if any.</summary>
+    private static Popup? PopupAt(UiScene scene, System.Numerics.Vector2 point)
+        => scene.GameScreen.GetComponent<Canvas>()!.Raycast(point)?.SceneObject.GetComponentInParent<Popup>();
 
     [Fact]
     public void The_next_button_raises_the_shown_level_number_before_asking_for_the_next_level_once()

@@ -18,8 +18,8 @@ internal static class PopupTemplates
     {
         var texts = UiKit.Texts;
         var card = UiKit.PopupShell<StartGamePopup>(PopupNames.StartGame, CardWidth, 1040f, "LEVEL 1", UiPalette.Text, out var popup, out var title);
-        UiKit.Label(UiKit.Row(card, "Subtitle", 210f, 800f, 70f), texts.StartSubtitle, 46f, UiPalette.MutedText);
-        ProgressTemplates.HalfStrip(card, 320f, title);
+        ProgressTemplates.HalfStrip(card, 215f, title);
+        UiKit.Label(UiKit.Row(card, "Subtitle", 480f, 800f, 70f), texts.StartSubtitle, 46f, UiPalette.MutedText);
         UiKit.Button<StartGamePopup>(UiKit.Row(card, "StartButton", 600f, WideButton, 190f), texts.TapToStart, ButtonStyle.Primary, static p => p.Close());
         UiKit.Button<StartGamePopup>(UiKit.Row(card, "SettingsButton", 820f, WideButton, 150f), texts.Settings, ButtonStyle.Secondary, static p => p.OpenSettings());
         return popup.SceneObject;
@@ -75,7 +75,7 @@ internal static class PopupTemplates
         var texts = UiKit.Texts;
         var card = UiKit.PopupShell<LicensePopup>(PopupNames.License, CardWidth, 1200f, texts.LicenseTitle, UiPalette.Text, out var popup, out _);
         popup.URL = texts.TermsUrl;
-        UiKit.Paragraph(UiKit.Row(card, "Text", 230f, 780f, 330f), texts.LicenseText, UiKit.BodySize, UiPalette.MutedText);
+        UiKit.Paragraph(UiKit.Row(card, "Text", 230f, 820f, 330f), texts.LicenseText, UiKit.BodySize, UiPalette.MutedText);
         UiKit.Button<LicensePopup>(UiKit.Row(card, "TermsButton", 610f, WideButton, 150f), texts.Terms, ButtonStyle.Secondary, static p => p.OpenURL());
         UiKit.Button<LicensePopup>(UiKit.Row(card, "AcceptButton", 800f, WideButton, 180f), texts.Accept, ButtonStyle.Primary, static p => p.Accept());
         UiKit.Button<LicensePopup>(UiKit.Row(card, "ExitButton", 1030f, 360f, 110f), texts.Exit, ButtonStyle.Quiet, static p => p.Exit(), 52f);

@@ -21,17 +21,18 @@ internal static class ScreenTemplates
         var loader = root.SceneObject.AddComponent<MainLoader>();
 
         UiKit.Panel(UiKit.Stretched(root, "Background"), UiPalette.Sky, 0f);
-        var blobs = UiKit.Stretched(root, "Blobs");
+        var column = UiKit.Column(root, "Column");
+        var blobs = UiKit.Stretched(column, "Blobs");
         UiShapes.Blob(blobs, "PinkBlob", UiPalette.BlobPink, 0.2f, 0.18f, 240f);
         UiShapes.Blob(blobs, "GreenBlob", UiPalette.Primary, 0.82f, 0.26f, 170f);
         UiShapes.Blob(blobs, "YellowBlob", UiPalette.BlobYellow, 0.78f, 0.8f, 220f);
         UiShapes.Blob(blobs, "OrangeBlob", UiPalette.Secondary, 0.16f, 0.86f, 150f);
 
-        UiKit.Label(UiKit.Box(root, "TitleShadow", 0.5f, 0.5f, 0f, -252f, 1000f, 200f), texts.GameTitle, 150f, UiPalette.SkyDeep);
-        UiKit.Label(UiKit.Box(root, "Title", 0.5f, 0.5f, 0f, -264f, 1000f, 200f), texts.GameTitle, 150f, Color.White);
-        UiKit.Label(UiKit.Box(root, "LoadingLabel", 0.5f, 0.5f, 0f, 180f, 700f, 80f), texts.Loading, 56f, Color.White);
+        UiKit.Label(UiKit.Box(column, "TitleShadow", 0.5f, 0.5f, 0f, -252f, 1000f, 200f), texts.GameTitle, 150f, UiPalette.SkyDeep);
+        UiKit.Label(UiKit.Box(column, "Title", 0.5f, 0.5f, 0f, -264f, 1000f, 200f), texts.GameTitle, 150f, Color.White);
+        UiKit.Label(UiKit.Box(column, "LoadingLabel", 0.5f, 0.5f, 0f, 180f, 700f, 80f), texts.Loading, 56f, Color.White);
 
-        var bar = UiKit.Box(root, "Bar", 0.5f, 0.5f, 0f, 300f, 760f, 64f);
+        var bar = UiKit.Box(column, "Bar", 0.5f, 0.5f, 0f, 300f, 760f, 64f);
         UiKit.Panel(bar, UiPalette.BarTrack, 32f);
         var fill = UiKit.Panel(UiKit.Stretched(bar, "Fill"), Color.White, 32f);
         fill.Type = ImageType.Filled;
@@ -39,7 +40,7 @@ internal static class ScreenTemplates
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
         loader.fillBar = fill;
-        loader.percents.Add(UiKit.Label(UiKit.Box(root, "Percent", 0.5f, 0.5f, 0f, 400f, 300f, 80f), "0%", 60f, Color.White));
+        loader.percents.Add(UiKit.Label(UiKit.Box(column, "Percent", 0.5f, 0.5f, 0f, 400f, 300f, 80f), "0%", 60f, Color.White));
 
         screen.popupsParentToScale = UiKit.Stretched(root, "Popups");
         return root.SceneObject;
@@ -53,14 +54,18 @@ internal static class ScreenTemplates
         var screen = root.SceneObject.AddComponent<GameScreen>();
         TouchPanel.Build(root);
 
-        var hud = UiKit.Stretched(root, "HUD");
+        var column = UiKit.Column(root, "Column");
+        var hud = UiKit.Stretched(column, "HUD");
         UiKit.Button<GameScreen>(UiKit.Box(hud, "PauseButton", 0f, 0f, 40f, 60f, 260f, 124f), texts.Pause, ButtonStyle.Secondary,
             static _ => EventManager.Invoke(MainEnumEvent.Pause), 56f);
-        UiKit.Button<GameScreen>(UiKit.Box(hud, "SettingsButton", 1f, 0f, -40f, 60f, 300f, 124f), texts.Settings, ButtonStyle.Quiet,
+        UiKit.Button<GameScreen>(UiKit.Box(hud, "SettingsButton", 1f, 0f, -40f, 60f, 280f, 124f), texts.Settings, ButtonStyle.Quiet,
             static s => s.Settings(), 56f);
+        ProgressTemplates.LevelLine(hud, 46f);
+        // Room under the settings button for the coin total of the meta game; empty until that comes.
+        UiKit.Box(hud, "CoinSlot", 1f, 0f, -40f, 210f, 280f, 100f);
 
-        screen.tutorial = Hint(root, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
-        screen.tutorial2 = Hint(root, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
+        screen.tutorial = Hint(column, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
+        screen.tutorial2 = Hint(column, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
         Marker(screen.tutorial2.GetComponent<RectTransform>()!);
         screen.popupsParentToScale = UiKit.Stretched(root, "Popups");
         return root.SceneObject;

@@ -41,6 +41,17 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// A child covering its parent's height, at most as wide as the portrait reference: in a wide window the
+    /// interface stays a readable column in the middle while the 3D view fills the sides.
+    /// </summary>
+    public static RectTransform Column(Component parent, string name)
+    {
+        var rect = Stretched(parent, name);
+        rect.MaxAspect = Screen.PortraitAspect;
+        return rect;
+    }
+
     /// <summary>A child box of a size, placed from the anchor point (ax, ay) of the parent, which is also its pivot.</summary>
     public static RectTransform Box(Component parent, string name, float ax, float ay, float x, float y, float width, float height)
     {

@@ -15,6 +15,7 @@ internal static class UiPalette
     public static readonly Color PrimaryEdge = new(0.15f, 0.6f, 0.25f);
     public static readonly Color Secondary = new(1f, 0.62f, 0.11f);
     public static readonly Color SecondaryEdge = new(0.85f, 0.45f, 0.05f);
+    public static readonly Color SecondaryHalo = new(1f, 0.62f, 0.11f, 0.35f);
     public static readonly Color Quiet = new(0.9f, 0.91f, 0.93f);
     public static readonly Color QuietEdge = new(0.78f, 0.8f, 0.84f);
 
@@ -31,6 +32,7 @@ internal static class UiPalette
     public static readonly Color SkyDeep = new(0.22f, 0.55f, 0.9f);
     public static readonly Color BarTrack = new(1f, 1f, 1f, 0.35f);
     public static readonly Color HintBand = new(0.06f, 0.07f, 0.14f, 0.72f);
+    public static readonly Color HudPill = new(0.06f, 0.07f, 0.14f, 0.45f);
     public static readonly Color BlobPink = new(1f, 0.42f, 0.62f);
     public static readonly Color BlobYellow = new(1f, 0.85f, 0.25f);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
@@ -6,8 +5,9 @@ using Blobmerge.Engine.UI;
 namespace Blobmerge.UI.Progress;
 
 /// <summary>
-/// The strip of the whole group of ten levels, with the visual step's "previous" and "next" pictures;
-/// filled once, before its first frame, from the visual progression.
+/// The strip of the whole group of ten levels that holds the current level, with the visual step's
+/// "previous" and "next" pictures (a picture the step lacks is hidden, not shown as an empty frame);
+/// filled once, before its first frame.
 /// </summary>
 public sealed class ProgressionLogic : Component
 {
@@ -20,25 +20,25 @@ public sealed class ProgressionLogic : Component
 
     protected override void Start()
     {
-        var db = ConfigHandler.VisualDB;
-        var group = db.index;
-        var completed = db.LevelCount;
         if (IcoPrev != null || IcoNext != null)
         {
-            var step = db.GetStep;
-            if (IcoPrev != null) IcoPrev.Sprite = step.prev is { } prev ? new Sprite(prev) : null;
-            if (IcoNext != null) IcoNext.Sprite = step.next is { } next ? new Sprite(next) : null;
+            var step = ConfigHandler.VisualDB.GetStep;
+            ShowPicture(IcoPrev, step.prev);
+            ShowPicture(IcoNext, step.next);
         }
+        var level = LevelGroup.CurrentIndex;
+        var group = LevelGroup.Group(level);
+        var completed = LevelGroup.Position(level);
         for (var a = 0; a < items.Count; a++)
         {
-            var number = group * 10 + a + 1;
+            var number = LevelGroup.Number(group, a);
             if (a < completed)
             {
                 items[a].SetStage(StageStatePG.Completed, number);
             }
             else if (a == completed)
             {
-                if (Leve != null) Leve.Content = "LEVEL " + number.ToString(CultureInfo.InvariantCulture);
+                if (Leve != null) Leve.Content = LevelGroup.Title(level);
                 items[a].SetStage(StageStatePG.Current, number);
             }
             else
@@ -46,5 +46,12 @@ public sealed class ProgressionLogic : Component
                 items[a].SetStage(StageStatePG.Uncompleted, number);
             }
         }
+    }
+
+    private static void ShowPicture(Image? image, Engine.Rendering.Texture? picture)
+    {
+        if (image == null) return;
+        image.Sprite = picture is { } texture ? new Sprite(texture) : null;
+        image.SceneObject.SetActive(picture != null);
     }
 }
