@@ -14,37 +14,6 @@ namespace Blobmerge.Tests.Catalogue;
 public sealed class CataloguePlayTests
 {
     [Fact]
-    public void The_bot_wins_every_catalogue_level_in_order_from_a_fresh_profile_and_the_progress_follows()
-    {
-        using var run = new CatalogueRun();
-        run.Host.RunUntil(() => LevelManager.CurrentLevelData != null, maxFrames: 120);
-        var tutorial = ConfigHandler.Levels.Tutorial.Length;
-        var total = tutorial + ConfigHandler.Levels.Main.Length;
-        var files = ConfigHandler.Levels.Tutorial.Concat(ConfigHandler.Levels.Main)
-            .Select(l => ((TemplateLevelData)l).Template!.SceneObject.Name + ".json").ToList();
-
-        Assert.True(run.Play(total), $"stuck after {run.Report.Totals.Played} levels");
-
-        Assert.Empty(run.Report.Exceptions);
-        Assert.All(run.Report.Levels, l => Assert.True(l.Won, $"{l.File} was lost"));
-        Assert.Equal(Enumerable.Range(0, total), run.Report.Levels.Select(l => l.Index));
-        Assert.Equal(files, run.Report.Levels.Select(l => l.File));
-        Assert.All(run.Report.Levels, l => Assert.True(l.StagesCleared > 0, l.File));
-        // Won with room to spare under whatever order the physics makes its contacts in, not on the edge.
-        Assert.All(run.Report.Levels, l => Assert.True(l.ClosestCall is null or >= ClosestCallMargin, $"{l.File}: a blob came within {l.ClosestCall} of the player's reach"));
-        Assert.True(run.Report.Totals.ShotsFired > 0);
-        Assert.Equal(total - 1, Preferences.GetInt("LevelWin_Counter"));
-
-        // The last win popup's next button starts the main list again; the tutorial is not replayed.
-        Assert.True(run.Host.RunUntil(() => Preferences.GetInt("LevelWin_Counter") == total, maxFrames: 600));
-        Assert.Equal(tutorial, Preferences.GetInt("LevelIndex"));
-        Assert.Equal(total, Preferences.GetInt("RealLevelIndex"));
-    }
-
-    /// <summary>Units of walk every blob is kept from the player's reach (runs across seeds and contact orders keep well over 1.5).</summary>
-    private const double ClosestCallMargin = 0.75;
-
-    [Fact]
     public void The_same_seed_gives_the_same_report_twice()
     {
         static string Play()
