@@ -9,8 +9,8 @@ namespace Blobmerge.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> _triggerPairs = new();
-    private readonly Dictionary<long, ContactPair> _contactPairs = new();
+    private readonly Dictionary<long, ContactPair> _triggerPairs = new(PairKeyComparer.Instance);
+    private readonly Dictionary<long, ContactPair> _contactPairs = new(PairKeyComparer.Instance);
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<PairEvent> _events = new();
     private readonly List<long> _stale = new();
