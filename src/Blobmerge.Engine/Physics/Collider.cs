@@ -77,6 +77,12 @@ public abstract class Collider : Component
 
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>Radius of the built shape when it is a sphere, else negative; spheres meet triggers by a distance test.</summary>
+    internal float SphereRadius { get; set; } = -1;
+
+    /// <summary>Centre of the built sphere in its body's frame.</summary>
+    internal Vector3 SphereCenter { get; set; }
+
     /// <summary>
     /// The physics callbacks overridden on this collider's object and its rigid body's object, cached against
     /// their component versions: pairs nobody listens to are not tracked at all.

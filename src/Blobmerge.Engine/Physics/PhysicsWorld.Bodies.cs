@@ -269,7 +269,11 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = scale;
         collider.SyncedVersion = collider.Transform.Version;
         var shape = collider.CreateShape(scale);
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1 - 1e-7f) return shape;
+        var plain = offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1 - 1e-7f;
+        // A turned sphere is the same sphere: its centre in the body's frame is all the trigger search needs.
+        collider.SphereRadius = shape is SphereShape sphere ? sphere.Radius : -1;
+        collider.SphereCenter = plain ? Vector3.Zero : offset;
+        if (plain) return shape;
         var linear = JMatrix.CreateFromQuaternion(rotation.ToJitter());
         return new TransformedShape(shape, offset.ToJitter(), linear);
     }

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Scene;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Blobmerge.Engine.Physics;
 
@@ -60,7 +61,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Trigger overlaps are found here rather than by Jitter, which only tests pairs with a dynamic body:
-    /// each trigger queries the tree with its bounds, then every candidate gets an exact overlap test.
+    /// each trigger queries the tree with its bounds, then every candidate gets an exact overlap test, a
+    /// distance test when both are spheres (blobs and bullets) and the general convex test otherwise.
     /// </summary>
     private void FindTriggerPairs()
     {
@@ -77,25 +79,40 @@ public sealed partial class PhysicsWorld
             tree.Query(ref sink, in box);
             var positionA = bodyA.Position;
             var orientationA = bodyA.Orientation;
+            var radiusA = trigger.SphereRadius;
+            var centerA = radiusA >= 0 ? SphereCenterOf(trigger, positionA, orientationA) : default;
             var layer = trigger.SceneObject.Layer;
+            var listeners = trigger.Listeners;
             var items = sink.Items;
             for (var i = 0; i < items.Count; i++)
             {
-                if (items[i] is not RigidBodyShape shapeB || shapeB.RigidBody == bodyA) continue;
-                var other = ColliderOf(shapeB);
-                if (other == null || !other.IsLive || !LayersCollide(layer, other.SceneObject.Layer)) continue;
-                if (((trigger.Listeners | other.Listeners) & PhysicsHooks.Triggers) == 0) continue;
-                var key = PairKey(trigger, other);
-                if (_triggerPairs.TryGetValue(key, out var known) && known.Stamp == _stamp) continue;
+                if (items[i] is not RigidBodyShape shapeB) continue;
                 var bodyB = shapeB.RigidBody;
+                if (bodyB == bodyA || bodyB.Tag is not PhysicsBody owner) continue;
+                var other = owner.FindCollider(shapeB);
+                if (other == null || !LayersCollide(layer, other.SceneObject.Layer) || !other.IsLive) continue;
+                if (((listeners | other.Listeners) & PhysicsHooks.Triggers) == 0) continue;
                 var positionB = bodyB.Position;
                 var orientationB = bodyB.Orientation;
+                var radiusB = other.SphereRadius;
+                if (radiusA >= 0 && radiusB >= 0)
+                {
+                    var reach = radiusA + radiusB;
+                    if (Vector3.DistanceSquared(centerA, SphereCenterOf(other, positionB, orientationB)) > reach * reach) continue;
+                    Touch(_triggerPairs, PairKey(trigger, other), trigger, other, true);
+                    continue;
+                }
+                var key = PairKey(trigger, other);
+                if (_triggerPairs.TryGetValue(key, out var known) && known.Stamp == _stamp) continue;
                 if (!NarrowPhase.Overlap(in shapeA, in shapeB, in orientationA, in orientationB, in positionA, in positionB)) continue;
                 Touch(_triggerPairs, key, trigger, other, true);
             }
         }
         sink.Items.Clear();
     }
+
+    private static Vector3 SphereCenterOf(Collider collider, JVector position, JQuaternion orientation)
+        => position.ToNumerics() + Vector3.Transform(collider.SphereCenter, orientation.ToNumerics());
 
     /// <summary>Reads the contacts Jitter keeps (each once, from its first body) into contact pairs.</summary>
     private void FindContactPairs()
