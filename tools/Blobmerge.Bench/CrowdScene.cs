@@ -55,10 +55,11 @@ public static class CrowdScene
         return world;
     }
 
-    /// <summary>Measures every size of <see cref="Sizes"/>, after one untimed run of the smallest that lets the JIT settle.</summary>
+    /// <summary>Measures every size of <see cref="Sizes"/>, after untimed runs of a middle size that let the JIT settle.</summary>
     public static List<Point> Series(Func<int, Point> measure)
     {
-        measure(Sizes[0]);
+        measure(100);
+        measure(100);
         var series = new List<Point>(Sizes.Length);
         foreach (var n in Sizes) series.Add(measure(n));
         return series;
