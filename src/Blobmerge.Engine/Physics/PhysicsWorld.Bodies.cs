@@ -88,9 +88,18 @@ public sealed partial class PhysicsWorld
         if (collider.IsTrigger) _triggers.Add(collider);
         else _triggers.Remove(collider);
         collider.Body.Body.ClearContactCache();
+        Refilter(collider);
     }
 
-    internal void OnLayerChanged(Collider collider) => collider.Body?.Body.ClearContactCache();
+    internal void OnLayerChanged(Collider collider)
+    {
+        if (collider.Body == null) return;
+        collider.Body.Body.ClearContactCache();
+        Refilter(collider);
+    }
+
+    /// <summary>Puts the collider's shape through the tree's pair filter again, after a change the filter reads.</summary>
+    private void Refilter(Collider collider) => _jitter.DynamicTree.Update(collider.Shape!);
 
     internal void OnMaterialChanged(Collider collider)
     {

@@ -305,6 +305,21 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// The tree's pair filter. Besides Jitter's own rule (no pair within one body), it keeps out pairs that can
+    /// never make a contact, a trigger or two layers kept apart, so that bullets fired together do not fill the
+    /// tree's pair set with every pair among them. What it reads is re-filtered when it changes.
+    /// May run on worker threads in a multithreaded step; it only reads.
+    /// </summary>
+    private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        var a = ColliderOf(proxyA);
+        var b = ColliderOf(proxyB);
+        if (a == null || b == null) return true;
+        return !a.IsTrigger && !b.IsTrigger && LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer);
+    }
+
+    /// <summary>
     /// Jitter's broad-phase filter: triggers never make contacts (their overlaps are found separately), colliders
     /// of destroyed objects stop pushing at once, and the layer matrix and joints can keep pairs apart.
     /// May run on worker threads in a multithreaded step; it only reads.
