@@ -100,7 +100,7 @@ public abstract class Collider : Component
                 _listenersVersion = own.ComponentVersion;
                 _listenersBodyObject = bodyObject;
                 _listenersBodyVersion = bodyObject?.ComponentVersion ?? 0;
-                _listeners = HooksOn(own) | (bodyObject != null ? HooksOn(bodyObject) : PhysicsHooks.None);
+                _listeners = own.PhysicsHooks | (bodyObject?.PhysicsHooks ?? PhysicsHooks.None);
             }
             return _listeners;
         }
@@ -138,14 +138,6 @@ public abstract class Collider : Component
     }
 
     private void OnLayerChanged(SceneObject obj) => LivePhysics?.OnLayerChanged(this);
-
-    private static PhysicsHooks HooksOn(SceneObject obj)
-    {
-        var hooks = PhysicsHooks.None;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++) hooks |= components[i].PhysicsHooks;
-        return hooks;
-    }
 
     /// <summary>Largest absolute component, for sizes that scale uniformly (radii).</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

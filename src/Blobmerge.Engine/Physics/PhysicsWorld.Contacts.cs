@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, ContactPair> _contactPairs = new(PairKeyComparer.Instance);
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<PairEvent> _events = new();
+    // The pair key of each event, beside it, so runs of events sort by a plain key.
+    private readonly List<long> _eventKeys = new();
     private readonly List<long> _stale = new();
     private readonly ProxySink _overlapSink = new();
     private int _stamp;
@@ -24,24 +26,8 @@ public sealed partial class PhysicsWorld
         Exit,
     }
 
-    /// <summary>A pair to notify; <see cref="Group"/> orders touches before exits and triggers before contacts.</summary>
-    private readonly record struct PairEvent(int Group, long Key, EventKind Kind, ContactPair Pair)
-    {
-        public static PairEvent Of(EventKind kind, long key, ContactPair pair)
-            => new(((kind == EventKind.Exit ? 1 : 0) << 1) | (pair.IsTrigger ? 0 : 1), key, kind, pair);
-    }
-
-    /// <summary>Orders events by group, then key, so runs repeat whatever order Jitter keeps its sets in.</summary>
-    private sealed class EventOrder : IComparer<PairEvent>
-    {
-        public static readonly EventOrder Instance = new();
-
-        // Sorting a span through an IComparer makes a delegate on every call; this one is made once.
-        public static readonly Comparison<PairEvent> Order = Instance.Compare;
-
-        public int Compare(PairEvent x, PairEvent y)
-            => x.Group != y.Group ? x.Group - y.Group : x.Key.CompareTo(y.Key);
-    }
+    /// <summary>A pair to notify, of a kind.</summary>
+    private readonly record struct PairEvent(EventKind Kind, ContactPair Pair);
 
     private static long PairKey(Collider a, Collider b)
         => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -49,14 +35,35 @@ public sealed partial class PhysicsWorld
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy)
         => proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } shape ? body.FindCollider(shape) : null;
 
+    /// <summary>
+    /// Collects this step's events in four runs, trigger touches, contact touches, trigger exits and contact
+    /// exits, each sorted by pair key, so runs repeat whatever order Jitter keeps its sets in.
+    /// </summary>
     private void FindPairs()
     {
         _stamp++;
+        var start = 0;
         FindTriggerPairs();
+        SortRun(ref start);
         FindContactPairs();
+        SortRun(ref start);
         CollectExits(_triggerPairs);
+        SortRun(ref start);
         CollectExits(_contactPairs);
-        if (_events.Count > 1) CollectionsMarshal.AsSpan(_events).Sort(EventOrder.Order);
+        SortRun(ref start);
+    }
+
+    private void SortRun(ref int start)
+    {
+        var count = _events.Count - start;
+        if (count > 1) CollectionsMarshal.AsSpan(_eventKeys).Slice(start, count).Sort(CollectionsMarshal.AsSpan(_events).Slice(start, count));
+        start = _events.Count;
+    }
+
+    private void AddEvent(EventKind kind, long key, ContactPair pair)
+    {
+        _events.Add(new PairEvent(kind, pair));
+        _eventKeys.Add(key);
     }
 
     /// <summary>
@@ -182,7 +189,7 @@ public sealed partial class PhysicsWorld
         pair.Stamp = _stamp;
         pair.BodyObjectA = pair.A.AttachedRigidbody?.SceneObject;
         pair.BodyObjectB = pair.B.AttachedRigidbody?.SceneObject;
-        _events.Add(PairEvent.Of(EventKind.Touch, key, pair));
+        AddEvent(EventKind.Touch, key, pair);
         return pair;
     }
 
@@ -195,7 +202,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _stale.Count; i++)
         {
             pairs.Remove(_stale[i], out var pair);
-            _events.Add(PairEvent.Of(EventKind.Exit, _stale[i], pair!));
+            AddEvent(EventKind.Exit, _stale[i], pair!);
         }
         _stale.Clear();
     }
@@ -238,6 +245,7 @@ public sealed partial class PhysicsWorld
             _pairPool.Push(e.Pair);
         }
         _events.Clear();
+        _eventKeys.Clear();
     }
 
     private void Send(ContactPair pair, bool toA, PhysicsHooks hook)
@@ -273,25 +281,18 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool Wants(SceneObject obj, PhysicsHooks hook)
-    {
-        if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return false;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if ((components[i].PhysicsHooks & hook) != 0) return true;
-        }
-        return false;
-    }
+        => (obj.PhysicsHooks & hook) != 0 && !obj.IsDestroyPending && obj.ActiveInHierarchy;
 
     private static void Deliver(SceneObject obj, PhysicsHooks hook, Collider other, Collision? collision)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            // Checked per component: an earlier callback may have destroyed or switched off the object.
-            if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return;
             var component = components[i];
-            if ((component.PhysicsHooks & hook) == 0 || !component.IsActiveAndEnabled || component.DestroyPending) continue;
+            if ((component.PhysicsHooks & hook) == 0) continue;
+            // Checked before each call: an earlier callback may have destroyed or switched off the object.
+            if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return;
+            if (!component.IsActiveAndEnabled || component.DestroyPending) continue;
             switch (hook)
             {
                 case PhysicsHooks.TriggerEnter: component.OnTriggerEnter(other); break;

@@ -19,6 +19,8 @@ public sealed partial class SceneObject
     private long _cachedVersion = -1;
     private bool _cachedActive;
     private bool _cachedDestroyPending;
+    private Physics.PhysicsHooks _hooks;
+    private int _hooksVersion = -1;
 
     /// <summary>Creates a live object in the current world.</summary>
     public SceneObject(string name = "Object")
@@ -181,6 +183,22 @@ public sealed partial class SceneObject
 
     /// <summary>Bumped whenever a component is added or removed; lets caches of per-object facts (physics listeners) skip unchanged objects.</summary>
     internal int ComponentVersion { get; private set; }
+
+    /// <summary>The physics callbacks any component of the object overrides, cached against <see cref="ComponentVersion"/>.</summary>
+    internal Physics.PhysicsHooks PhysicsHooks
+    {
+        get
+        {
+            if (_hooksVersion != ComponentVersion)
+            {
+                var hooks = Physics.PhysicsHooks.None;
+                for (var i = 0; i < _components.Count; i++) hooks |= _components[i].PhysicsHooks;
+                _hooks = hooks;
+                _hooksVersion = ComponentVersion;
+            }
+            return _hooks;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {
