@@ -172,6 +172,28 @@ public class DynamicsTests
         Assert.True(ball.Position.Y < -1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_that_stops_being_a_trigger_or_moves_to_a_layer_that_meets_pushes_at_once(bool wasTrigger)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var physics = PhysicsWorld.Of(world);
+        physics.IgnoreLayerCollision(9, 0);
+        Bodies.Floor();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 0.5f, 0));
+        var wall = Bodies.Box("Wall", new Vector3(0.9f, 0.5f, 0), Vector3.One, layer: wasTrigger ? 0 : 9, trigger: wasTrigger);
+        Bodies.Steps(world, 10);
+        Assert.InRange(ball.Position.X, -0.01f, 0.01f);
+
+        if (wasTrigger) wall.GetComponent<BoxCollider>()!.IsTrigger = false;
+        else wall.Layer = 0;
+        Bodies.Steps(world, 10);
+
+        Assert.True(ball.Position.X < -0.05f, $"ball at {ball.Position}");
+    }
+
     [Fact]
     public void A_kinematic_body_moved_with_MovePosition_pushes_a_dynamic_one_and_is_not_pushed_back()
     {
