@@ -121,6 +121,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             BuildPendingJoints();
             Sync(deltaTime);
+            PairSetTrimmer.Trim(_jitter.DynamicTree);
             _jitter.Step(deltaTime, UseMultithreading);
             WriteBack();
             FindPairs();
