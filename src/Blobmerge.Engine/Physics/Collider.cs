@@ -77,6 +77,12 @@ public abstract class Collider : Component
 
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>Radius of the built shape when it is a sphere, else negative; spheres meet triggers by a distance test.</summary>
+    internal float SphereRadius { get; set; } = -1;
+
+    /// <summary>Centre of the built sphere in its body's frame.</summary>
+    internal Vector3 SphereCenter { get; set; }
+
     /// <summary>
     /// The physics callbacks overridden on this collider's object and its rigid body's object, cached against
     /// their component versions: pairs nobody listens to are not tracked at all.
@@ -94,7 +100,7 @@ public abstract class Collider : Component
                 _listenersVersion = own.ComponentVersion;
                 _listenersBodyObject = bodyObject;
                 _listenersBodyVersion = bodyObject?.ComponentVersion ?? 0;
-                _listeners = HooksOn(own) | (bodyObject != null ? HooksOn(bodyObject) : PhysicsHooks.None);
+                _listeners = own.PhysicsHooks | (bodyObject?.PhysicsHooks ?? PhysicsHooks.None);
             }
             return _listeners;
         }
@@ -132,14 +138,6 @@ public abstract class Collider : Component
     }
 
     private void OnLayerChanged(SceneObject obj) => LivePhysics?.OnLayerChanged(this);
-
-    private static PhysicsHooks HooksOn(SceneObject obj)
-    {
-        var hooks = PhysicsHooks.None;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++) hooks |= components[i].PhysicsHooks;
-        return hooks;
-    }
 
     /// <summary>Largest absolute component, for sizes that scale uniformly (radii).</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

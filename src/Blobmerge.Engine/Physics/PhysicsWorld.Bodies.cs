@@ -88,9 +88,18 @@ public sealed partial class PhysicsWorld
         if (collider.IsTrigger) _triggers.Add(collider);
         else _triggers.Remove(collider);
         collider.Body.Body.ClearContactCache();
+        Refilter(collider);
     }
 
-    internal void OnLayerChanged(Collider collider) => collider.Body?.Body.ClearContactCache();
+    internal void OnLayerChanged(Collider collider)
+    {
+        if (collider.Body == null) return;
+        collider.Body.Body.ClearContactCache();
+        Refilter(collider);
+    }
+
+    /// <summary>Puts the collider's shape through the tree's pair filter again, after a change the filter reads.</summary>
+    private void Refilter(Collider collider) => _jitter.DynamicTree.Update(collider.Shape!);
 
     internal void OnMaterialChanged(Collider collider)
     {
@@ -149,8 +158,7 @@ public sealed partial class PhysicsWorld
         var position = transform.Position;
         var rotation = transform.Rotation;
         if (!IsFinite(position, rotation)) return;
-        body.Body.Position = position.ToJitter();
-        body.Body.Orientation = rotation.ToJitter();
+        SetPose(body.Body, position, rotation);
         body.RestPosition = position;
         body.RestRotation = rotation;
         body.MoveTargetPosition = null;
@@ -270,7 +278,11 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = scale;
         collider.SyncedVersion = collider.Transform.Version;
         var shape = collider.CreateShape(scale);
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1 - 1e-7f) return shape;
+        var plain = offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1 - 1e-7f;
+        // A turned sphere is the same sphere: its centre in the body's frame is all the trigger search needs.
+        collider.SphereRadius = shape is SphereShape sphere ? sphere.Radius : -1;
+        collider.SphereCenter = plain ? Vector3.Zero : offset;
+        if (plain) return shape;
         var linear = JMatrix.CreateFromQuaternion(rotation.ToJitter());
         return new TransformedShape(shape, offset.ToJitter(), linear);
     }
@@ -349,8 +361,7 @@ public sealed partial class PhysicsWorld
         var rotation = transform.Rotation;
         // A transform that game code made non-finite leaves its body where it last was.
         if (!IsFinite(position, rotation)) return;
-        body.Body.Position = position.ToJitter();
-        body.Body.Orientation = rotation.ToJitter();
+        SetPose(body.Body, position, rotation);
         if (body.IsKinematic) body.KinematicMoving = true;
         else
         {
@@ -358,6 +369,16 @@ public sealed partial class PhysicsWorld
             body.RestRotation = rotation;
             if (body.IsDynamic) body.Body.SetActivationState(true);
         }
+    }
+
+    /// <summary>
+    /// Places a body with one update of its bounds and broad-phase entries; setting position and orientation
+    /// one after the other would do that update twice (Jitter's setters differ only in the field they write).
+    /// </summary>
+    private static void SetPose(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -415,14 +436,19 @@ public sealed partial class PhysicsWorld
         var jitter = body.Body;
         if (body.MoveTargetPosition is { } badPosition && !IsFinite(badPosition)) body.MoveTargetPosition = null;
         if (body.MoveTargetRotation is { } badRotation && !IsFinite(badRotation)) body.MoveTargetRotation = null;
-        if (body.MoveTargetPosition is { } targetPosition)
+        if (body.MoveTargetPosition is { } targetPosition && body.MoveTargetRotation is { } targetRotation)
         {
-            jitter.Position = targetPosition.ToJitter();
+            SetPose(jitter, targetPosition, targetRotation);
             body.KinematicMoving = true;
         }
-        if (body.MoveTargetRotation is { } targetRotation)
+        else if (body.MoveTargetPosition is { } position)
         {
-            jitter.Orientation = targetRotation.ToJitter();
+            jitter.Position = position.ToJitter();
+            body.KinematicMoving = true;
+        }
+        else if (body.MoveTargetRotation is { } rotation)
+        {
+            jitter.Orientation = rotation.ToJitter();
             body.KinematicMoving = true;
         }
         if (!body.KinematicMoving)
@@ -431,11 +457,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         // The body already stands at its target; the velocity is what the solver sees while pushing others.
-        var position = jitter.Position.ToNumerics();
-        var rotation = jitter.Orientation.ToNumerics();
-        var velocity = (position - body.RestPosition) / deltaTime;
+        var standing = jitter.Position.ToNumerics();
+        var facing = jitter.Orientation.ToNumerics();
+        var velocity = (standing - body.RestPosition) / deltaTime;
         jitter.Velocity = velocity.ToJitter();
-        jitter.AngularVelocity = AngularVelocityBetween(body.RestRotation, rotation, deltaTime).ToJitter();
+        jitter.AngularVelocity = AngularVelocityBetween(body.RestRotation, facing, deltaTime).ToJitter();
         body.VelocityBeforeStep = velocity;
     }
 
@@ -470,8 +496,7 @@ public sealed partial class PhysicsWorld
             {
                 var position = body.MoveTargetPosition ?? body.Transform.Position;
                 var rotation = body.MoveTargetRotation ?? body.Transform.Rotation;
-                jitter.Position = position.ToJitter();
-                jitter.Orientation = rotation.ToJitter();
+                SetPose(jitter, position, rotation);
                 jitter.Velocity = JVector.Zero;
                 jitter.AngularVelocity = JVector.Zero;
                 body.KinematicMoving = false;

@@ -4,15 +4,18 @@ using Blobmerge.Engine.Scene;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Blobmerge.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<long, ContactPair> _triggerPairs = new();
-    private readonly Dictionary<long, ContactPair> _contactPairs = new();
+    private readonly Dictionary<long, ContactPair> _triggerPairs = new(PairKeyComparer.Instance);
+    private readonly Dictionary<long, ContactPair> _contactPairs = new(PairKeyComparer.Instance);
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<PairEvent> _events = new();
+    // The pair key of each event, beside it, so runs of events sort by a plain key.
+    private readonly List<long> _eventKeys = new();
     private readonly List<long> _stale = new();
     private readonly ProxySink _overlapSink = new();
     private int _stamp;
@@ -23,24 +26,8 @@ public sealed partial class PhysicsWorld
         Exit,
     }
 
-    /// <summary>A pair to notify; <see cref="Group"/> orders touches before exits and triggers before contacts.</summary>
-    private readonly record struct PairEvent(int Group, long Key, EventKind Kind, ContactPair Pair)
-    {
-        public static PairEvent Of(EventKind kind, long key, ContactPair pair)
-            => new(((kind == EventKind.Exit ? 1 : 0) << 1) | (pair.IsTrigger ? 0 : 1), key, kind, pair);
-    }
-
-    /// <summary>Orders events by group, then key, so runs repeat whatever order Jitter keeps its sets in.</summary>
-    private sealed class EventOrder : IComparer<PairEvent>
-    {
-        public static readonly EventOrder Instance = new();
-
-        // Sorting a span through an IComparer makes a delegate on every call; this one is made once.
-        public static readonly Comparison<PairEvent> Order = Instance.Compare;
-
-        public int Compare(PairEvent x, PairEvent y)
-            => x.Group != y.Group ? x.Group - y.Group : x.Key.CompareTo(y.Key);
-    }
+    /// <summary>A pair to notify, of a kind.</summary>
+    private readonly record struct PairEvent(EventKind Kind, ContactPair Pair);
 
     private static long PairKey(Collider a, Collider b)
         => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -48,19 +35,41 @@ public sealed partial class PhysicsWorld
     internal static Collider? ColliderOf(IDynamicTreeProxy proxy)
         => proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } shape ? body.FindCollider(shape) : null;
 
+    /// <summary>
+    /// Collects this step's events in four runs, trigger touches, contact touches, trigger exits and contact
+    /// exits, each sorted by pair key, so runs repeat whatever order Jitter keeps its sets in.
+    /// </summary>
     private void FindPairs()
     {
         _stamp++;
+        var start = 0;
         FindTriggerPairs();
+        SortRun(ref start);
         FindContactPairs();
+        SortRun(ref start);
         CollectExits(_triggerPairs);
+        SortRun(ref start);
         CollectExits(_contactPairs);
-        if (_events.Count > 1) CollectionsMarshal.AsSpan(_events).Sort(EventOrder.Order);
+        SortRun(ref start);
+    }
+
+    private void SortRun(ref int start)
+    {
+        var count = _events.Count - start;
+        if (count > 1) CollectionsMarshal.AsSpan(_eventKeys).Slice(start, count).Sort(CollectionsMarshal.AsSpan(_events).Slice(start, count));
+        start = _events.Count;
+    }
+
+    private void AddEvent(EventKind kind, long key, ContactPair pair)
+    {
+        _events.Add(new PairEvent(kind, pair));
+        _eventKeys.Add(key);
     }
 
     /// <summary>
     /// Trigger overlaps are found here rather than by Jitter, which only tests pairs with a dynamic body:
-    /// each trigger queries the tree with its bounds, then every candidate gets an exact overlap test.
+    /// each trigger queries the tree with its bounds, then every candidate gets an exact overlap test, a
+    /// distance test when both are spheres (blobs and bullets) and the general convex test otherwise.
     /// </summary>
     private void FindTriggerPairs()
     {
@@ -77,25 +86,40 @@ public sealed partial class PhysicsWorld
             tree.Query(ref sink, in box);
             var positionA = bodyA.Position;
             var orientationA = bodyA.Orientation;
+            var radiusA = trigger.SphereRadius;
+            var centerA = radiusA >= 0 ? SphereCenterOf(trigger, positionA, orientationA) : default;
             var layer = trigger.SceneObject.Layer;
+            var listeners = trigger.Listeners;
             var items = sink.Items;
             for (var i = 0; i < items.Count; i++)
             {
-                if (items[i] is not RigidBodyShape shapeB || shapeB.RigidBody == bodyA) continue;
-                var other = ColliderOf(shapeB);
-                if (other == null || !other.IsLive || !LayersCollide(layer, other.SceneObject.Layer)) continue;
-                if (((trigger.Listeners | other.Listeners) & PhysicsHooks.Triggers) == 0) continue;
-                var key = PairKey(trigger, other);
-                if (_triggerPairs.TryGetValue(key, out var known) && known.Stamp == _stamp) continue;
+                if (items[i] is not RigidBodyShape shapeB) continue;
                 var bodyB = shapeB.RigidBody;
+                if (bodyB == bodyA || bodyB.Tag is not PhysicsBody owner) continue;
+                var other = owner.FindCollider(shapeB);
+                if (other == null || !LayersCollide(layer, other.SceneObject.Layer) || !other.IsLive) continue;
+                if (((listeners | other.Listeners) & PhysicsHooks.Triggers) == 0) continue;
                 var positionB = bodyB.Position;
                 var orientationB = bodyB.Orientation;
+                var radiusB = other.SphereRadius;
+                if (radiusA >= 0 && radiusB >= 0)
+                {
+                    var reach = radiusA + radiusB;
+                    if (Vector3.DistanceSquared(centerA, SphereCenterOf(other, positionB, orientationB)) > reach * reach) continue;
+                    Touch(_triggerPairs, PairKey(trigger, other), trigger, other, true);
+                    continue;
+                }
+                var key = PairKey(trigger, other);
+                if (_triggerPairs.TryGetValue(key, out var known) && known.Stamp == _stamp) continue;
                 if (!NarrowPhase.Overlap(in shapeA, in shapeB, in orientationA, in orientationB, in positionA, in positionB)) continue;
                 Touch(_triggerPairs, key, trigger, other, true);
             }
         }
         sink.Items.Clear();
     }
+
+    private static Vector3 SphereCenterOf(Collider collider, JVector position, JQuaternion orientation)
+        => position.ToNumerics() + Vector3.Transform(collider.SphereCenter, orientation.ToNumerics());
 
     /// <summary>Reads the contacts Jitter keeps (each once, from its first body) into contact pairs.</summary>
     private void FindContactPairs()
@@ -165,7 +189,7 @@ public sealed partial class PhysicsWorld
         pair.Stamp = _stamp;
         pair.BodyObjectA = pair.A.AttachedRigidbody?.SceneObject;
         pair.BodyObjectB = pair.B.AttachedRigidbody?.SceneObject;
-        _events.Add(PairEvent.Of(EventKind.Touch, key, pair));
+        AddEvent(EventKind.Touch, key, pair);
         return pair;
     }
 
@@ -178,7 +202,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _stale.Count; i++)
         {
             pairs.Remove(_stale[i], out var pair);
-            _events.Add(PairEvent.Of(EventKind.Exit, _stale[i], pair!));
+            AddEvent(EventKind.Exit, _stale[i], pair!);
         }
         _stale.Clear();
     }
@@ -221,6 +245,7 @@ public sealed partial class PhysicsWorld
             _pairPool.Push(e.Pair);
         }
         _events.Clear();
+        _eventKeys.Clear();
     }
 
     private void Send(ContactPair pair, bool toA, PhysicsHooks hook)
@@ -256,25 +281,18 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool Wants(SceneObject obj, PhysicsHooks hook)
-    {
-        if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return false;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if ((components[i].PhysicsHooks & hook) != 0) return true;
-        }
-        return false;
-    }
+        => (obj.PhysicsHooks & hook) != 0 && !obj.IsDestroyPending && obj.ActiveInHierarchy;
 
     private static void Deliver(SceneObject obj, PhysicsHooks hook, Collider other, Collision? collision)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            // Checked per component: an earlier callback may have destroyed or switched off the object.
-            if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return;
             var component = components[i];
-            if ((component.PhysicsHooks & hook) == 0 || !component.IsActiveAndEnabled || component.DestroyPending) continue;
+            if ((component.PhysicsHooks & hook) == 0) continue;
+            // Checked before each call: an earlier callback may have destroyed or switched off the object.
+            if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return;
+            if (!component.IsActiveAndEnabled || component.DestroyPending) continue;
             switch (hook)
             {
                 case PhysicsHooks.TriggerEnter: component.OnTriggerEnter(other); break;
@@ -285,6 +303,21 @@ public sealed partial class PhysicsWorld
                 case PhysicsHooks.CollisionExit: component.OnCollisionExit(collision!); break;
             }
         }
+    }
+
+    /// <summary>
+    /// The tree's pair filter. Besides Jitter's own rule (no pair within one body), it keeps out pairs that can
+    /// never make a contact, a trigger or two layers kept apart, so that bullets fired together do not fill the
+    /// tree's pair set with every pair among them. What it reads is re-filtered when it changes.
+    /// May run on worker threads in a multithreaded step; it only reads.
+    /// </summary>
+    private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        var a = ColliderOf(proxyA);
+        var b = ColliderOf(proxyB);
+        if (a == null || b == null) return true;
+        return !a.IsTrigger && !b.IsTrigger && LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer);
     }
 
     /// <summary>

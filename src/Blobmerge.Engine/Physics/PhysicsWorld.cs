@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly JWorld _jitter;
     private readonly IDisposable _system;
     private readonly uint[] _layerCollisions = new uint[32];
+    private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _treeFilter;
     private bool _simulating;
     private bool _disposed;
 
@@ -26,6 +27,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = world;
         _jitter = new JWorld { Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0) };
         _jitter.BroadPhaseFilter = new PairFilter(this);
+        _treeFilter = MayEverTouch;
+        _jitter.DynamicTree.Filter = _treeFilter;
         Array.Fill(_layerCollisions, uint.MaxValue);
         _system = world.AddSystem(WorldPhase.PhysicsStep, StepFromWorld, 0);
         _rayPre = AcceptProxy;
@@ -84,8 +87,10 @@ public sealed partial class PhysicsWorld : IDisposable
             _layerCollisions[layer1] |= 1u << layer2;
             _layerCollisions[layer2] |= 1u << layer1;
         }
-        // Contacts already made between the two layers would otherwise keep pushing.
+        // Contacts already made between the two layers would otherwise keep pushing; setting the tree's filter
+        // again sorts its pairs anew.
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Body.ClearContactCache();
+        _jitter.DynamicTree.Filter = _treeFilter;
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -116,6 +121,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             BuildPendingJoints();
             Sync(deltaTime);
+            PairSetTrimmer.Trim(_jitter.DynamicTree);
             _jitter.Step(deltaTime, UseMultithreading);
             WriteBack();
             FindPairs();

@@ -7,9 +7,22 @@ namespace Blobmerge.Engine.Scene;
 /// </summary>
 public sealed partial class SceneObject
 {
+    // Bumped by every change that can alter some object's ActiveInHierarchy or IsDestroyPending: each object
+    // caches both against it instead of walking its parents on every call (event dispatch asks very often).
+    // Cached answers are stamped with it; going back on a reset could make a stale answer look fresh.
+    [Hosting.ProcessWide("a version compared for equality only; it must never repeat")]
+    private static long s_hierarchyVersion;
+
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _isDestroyed;
+    private bool _destroyQueued;
     private int _layer;
+    private long _cachedVersion = -1;
+    private bool _cachedActive;
+    private bool _cachedDestroyPending;
+    private Physics.PhysicsHooks _hooks;
+    private int _hooksVersion = -1;
 
     /// <summary>Creates a live object in the current world.</summary>
     public SceneObject(string name = "Object")
@@ -62,13 +75,36 @@ public sealed partial class SceneObject
     public bool IsTemplate => World == null && !IsDestroyed;
 
     /// <summary>True once destruction took effect (end of the frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            HierarchyChanged();
+        }
+    }
 
     /// <summary>True once <see cref="Destroy"/> was asked for this object or a parent, even before it takes effect.</summary>
-    public bool IsDestroyPending => IsDestroyed || DestroyQueued || (Transform.Parent?.SceneObject.IsDestroyPending ?? false);
+    public bool IsDestroyPending
+    {
+        get
+        {
+            RefreshHierarchyState();
+            return _cachedDestroyPending;
+        }
+    }
 
     /// <summary>Destroy was asked for this very object; a child taken out of a destroyed parent before the end of the frame is not.</summary>
-    internal bool DestroyQueued;
+    internal bool DestroyQueued
+    {
+        get => _destroyQueued;
+        set
+        {
+            _destroyQueued = value;
+            HierarchyChanged();
+        }
+    }
 
     public bool IsAlive => !IsDestroyed;
 
@@ -77,7 +113,27 @@ public sealed partial class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            RefreshHierarchyState();
+            return _cachedActive;
+        }
+    }
+
+    /// <summary>Invalidates every object's cached hierarchy state; called on each change of an active flag, a parent or a destruction mark.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref s_hierarchyVersion);
+
+    private void RefreshHierarchyState()
+    {
+        var version = Volatile.Read(ref s_hierarchyVersion);
+        if (_cachedVersion == version) return;
+        var parent = Transform.Parent?.SceneObject;
+        _cachedActive = _activeSelf && (parent == null || parent.ActiveInHierarchy);
+        _cachedDestroyPending = _isDestroyed || _destroyQueued || (parent != null && parent.IsDestroyPending);
+        _cachedVersion = version;
+    }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -89,6 +145,7 @@ public sealed partial class SceneObject
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        HierarchyChanged();
         if (World != null && wasActive != ActiveInHierarchy)
         {
             World.OnHierarchyActiveChanged(this, ActiveInHierarchy);
@@ -128,6 +185,22 @@ public sealed partial class SceneObject
 
     /// <summary>Bumped whenever a component is added or removed; lets caches of per-object facts (physics listeners) skip unchanged objects.</summary>
     internal int ComponentVersion { get; private set; }
+
+    /// <summary>The physics callbacks any component of the object overrides, cached against <see cref="ComponentVersion"/>.</summary>
+    internal Physics.PhysicsHooks PhysicsHooks
+    {
+        get
+        {
+            if (_hooksVersion != ComponentVersion)
+            {
+                var hooks = Physics.PhysicsHooks.None;
+                for (var i = 0; i < _components.Count; i++) hooks |= _components[i].PhysicsHooks;
+                _hooks = hooks;
+                _hooksVersion = ComponentVersion;
+            }
+            return _hooks;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -128,6 +128,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.HierarchyChanged();
 
         if (keepWorldPosition)
         {
@@ -248,6 +249,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.HierarchyChanged();
     }
 
     private void MarkDirty()

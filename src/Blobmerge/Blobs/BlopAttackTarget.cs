@@ -8,10 +8,20 @@ namespace Blobmerge.Blobs;
 public abstract class BlopAttackTarget : Component
 {
     private static readonly List<BlopAttackTarget> s_targets = new();
+    private static readonly TargetGrid s_friendlyGrid = new();
+    private static readonly TargetGrid s_hostileGrid = new();
+    // The list version, frame and physics step the grids were filled for.
+    // Both only ever compared for equality with a later reading: going back on a reset could make an old
+    // filling look fresh, so they keep counting for the life of the process.
+    [ProcessWide("a stamp compared for equality only; it must never repeat")]
+    private static (int List, int Frame, int Step) s_filledFor = (-1, -1, -1);
+    [ProcessWide("a version compared for equality only; it must never repeat")]
+    private static int s_listVersion;
 
     static BlopAttackTarget() => StaticState.Register(() =>
     {
         s_targets.Clear();
+        s_listVersion++;
         MovementTargetsCountChanged = null;
     });
 
@@ -33,37 +43,39 @@ public abstract class BlopAttackTarget : Component
 
     /// <summary>
     /// The nearest target that is not destroyed: with a friendly blob when <paramref name="friendly"/>, otherwise
-    /// one whose blob is missing or not friendly. Ties keep the earlier target.
+    /// one whose blob is missing or not friendly. Ties keep the earlier target. Distances are taken to where
+    /// the targets stood at the first search of the current physics step (or frame), so every walker of a step
+    /// sees the same field whatever order they walk in, and a search costs the targets near the point only.
     /// </summary>
     public static BlopAttackTarget? Nearest(Vector3 point, bool friendly)
     {
-        BlopAttackTarget? best = null;
-        var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < s_targets.Count; i++)
+        if (s_targets.Count == 0) return null;
+        var clock = s_targets[0].World?.Clock;
+        var now = (s_listVersion, clock?.FrameCount ?? -1, clock?.PhysicsStepCount ?? -1);
+        if (now != s_filledFor || clock == null)
         {
-            var target = s_targets[i];
-            if (target.isDestroyed) continue;
-            var eligible = friendly ? target.blop is { isFrendly: true } : target.blop is null or { isFrendly: false };
-            if (!eligible) continue;
-            var distance = Vector3.Distance(point, target.Transform.Position);
-            if (distance < bestDistance)
-            {
-                best = target;
-                bestDistance = distance;
-            }
+            s_friendlyGrid.Fill(s_targets, friendly: true);
+            s_hostileGrid.Fill(s_targets, friendly: false);
+            s_filledFor = now;
         }
-        return best;
+        return (friendly ? s_friendlyGrid : s_hostileGrid).Nearest(s_targets, point, friendly);
     }
+
+    /// <summary>Whether <paramref name="target"/> is on the side a search for <paramref name="friendly"/> targets looks for.</summary>
+    internal static bool Eligible(BlopAttackTarget target, bool friendly)
+        => friendly ? target.blop is { isFrendly: true } : target.blop is null or { isFrendly: false };
 
     protected override void OnEnable()
     {
         s_targets.Add(this);
+        s_listVersion++;
         MovementTargetsCountChanged?.Invoke();
     }
 
     protected override void OnDisable()
     {
         s_targets.Remove(this);
+        s_listVersion++;
         MovementTargetsCountChanged?.Invoke();
     }
 }

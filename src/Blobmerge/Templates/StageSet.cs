@@ -4,6 +4,7 @@ using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.CameraControl;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Gun;
 
 namespace Blobmerge.Templates;
 
@@ -44,6 +45,11 @@ public static class StageSet
         floor.Size = new Vector3(10f, FloorThickness, 10f);
         floor.Center = new Vector3(0, -FloorThickness * 0.5f, 0);
         Physics.IgnoreLayerCollision(BlobLayers.Ground, BlobLayers.Blob);
+        // No rule handles a bullet meeting a bullet or a blob's merge volume, nor a merge volume meeting the
+        // floor; left on, bullets fired together and every walking blob would report those pairs each step.
+        Physics.IgnoreLayerCollision(GunLayers.Bullet, GunLayers.Bullet);
+        Physics.IgnoreLayerCollision(GunLayers.Bullet, BlobLayers.BlobTrigger);
+        Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, BlobLayers.Ground);
         return camera;
     }
 }

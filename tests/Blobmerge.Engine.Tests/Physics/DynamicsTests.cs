@@ -161,6 +161,57 @@ public class DynamicsTests : EngineTest
         Assert.True(ball.Position.Y < -1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_that_stops_being_a_trigger_or_moves_to_a_layer_that_meets_pushes_at_once(bool wasTrigger)
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var physics = PhysicsWorld.Of(world);
+        physics.IgnoreLayerCollision(9, 0);
+        Bodies.Floor();
+        var ball = Bodies.Dynamic("Ball", new Vector3(0, 0.5f, 0));
+        var wall = Bodies.Box("Wall", new Vector3(0.9f, 0.5f, 0), Vector3.One, layer: wasTrigger ? 0 : 9, trigger: wasTrigger);
+        Bodies.Steps(world, 10);
+        Assert.InRange(ball.Position.X, -0.01f, 0.01f);
+
+        if (wasTrigger) wall.GetComponent<BoxCollider>()!.IsTrigger = false;
+        else wall.Layer = 0;
+        Bodies.Steps(world, 10);
+
+        Assert.True(ball.Position.X < -0.05f, $"ball at {ball.Position}");
+    }
+
+    [Fact]
+    public void The_pair_set_is_small_while_few_pairs_exist_grows_for_a_crowd_and_comes_back_after_it()
+    {
+        Assert.True(PairSetTrimmer.Available);
+        using var jitter = new Jitter2.World();
+        var tree = jitter.DynamicTree;
+        PairSetTrimmer.Trim(tree);
+        Assert.Equal(PairSetTrimmer.SmallSlots, tree.HashSetInfo.Item1);
+
+        // Forty bodies in one spot make 780 pairs, more than half the small set holds.
+        var crowd = new List<Jitter2.Dynamics.RigidBody>();
+        for (var i = 0; i < 40; i++)
+        {
+            var body = jitter.CreateRigidBody();
+            body.AddShape(new Jitter2.Collision.Shapes.SphereShape(0.5f));
+            body.AffectedByGravity = false;
+            crowd.Add(body);
+        }
+        jitter.Step(0.02f, false);
+        Assert.Equal(780, tree.HashSetInfo.Item2);
+        PairSetTrimmer.Trim(tree);
+        Assert.True(tree.HashSetInfo.Item1 > PairSetTrimmer.SmallSlots);
+
+        foreach (var body in crowd) jitter.Remove(body);
+        jitter.Step(0.02f, false);
+        PairSetTrimmer.Trim(tree);
+        Assert.Equal(PairSetTrimmer.SmallSlots, tree.HashSetInfo.Item1);
+    }
+
     [Fact]
     public void A_kinematic_body_moved_with_MovePosition_pushes_a_dynamic_one_and_is_not_pushed_back()
     {

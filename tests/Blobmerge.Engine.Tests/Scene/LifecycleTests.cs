@@ -84,6 +84,34 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_grandchild_that_was_asked_before_follows_every_later_change_above_it()
+    {
+        StaticState.ResetAll();
+        using var world = new World();
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        middle.Transform.SetParent(root.Transform);
+        var leaf = new SceneObject("leaf");
+        leaf.Transform.SetParent(middle.Transform);
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        Assert.True(leaf.ActiveInHierarchy);
+        Assert.False(leaf.IsDestroyPending);
+
+        root.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        root.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+        middle.Transform.SetParent(hidden.Transform);
+        Assert.False(leaf.ActiveInHierarchy);
+        hidden.Destroy();
+        Assert.True(leaf.IsDestroyPending);
+        middle.Transform.SetParent(root.Transform);
+        Assert.True(leaf.ActiveInHierarchy);
+        Assert.False(leaf.IsDestroyPending);
+    }
+
+    [Fact]
     public void Reparenting_under_an_inactive_object_disables_and_back_enables()
     {
         var hidden = new SceneObject("hidden");
