@@ -20,8 +20,8 @@ public sealed class RenderBench : IBench
     private const int Height = 1920;
     private const int Units = 300;
     private const int WarmupFrames = 40;
-    private const int FramesPerRound = 8;
-    private const int Rounds = 30;
+    private const int FramesPerRound = 4;
+    private const int Rounds = 60;
 
     public string Name => "render";
 
