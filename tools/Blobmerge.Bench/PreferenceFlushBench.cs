@@ -54,7 +54,8 @@ public sealed class PreferenceFlushBench : IBench
             if (++frames % 30 == 0) store.Flush();
         }
         var changed = Bench.Measure.Interleaved(200, 40, 10, Change, () => world.Step(Frame), SaveNowAndThen);
-        report.Compare("frame that changed a preference", "idle frame of the same world", "frame", changed, Target.AtMost(1.5), Target.AtMost(0));
+        report.Compare("frame that changed a preference", "idle frame of the same world", "frame", changed, null, Target.AtMost(0));
+        report.Value("time a change adds to a frame", (changed.A.MedianNanoseconds - changed.B.MedianNanoseconds) / 1000, "us per frame", Target.AtMost(1));
 
         store.Flush();
         var second = Bench.Measure.Run(60, 600, Change);

@@ -37,9 +37,9 @@ public sealed class Report
 
     /// <summary>
     /// Both sides of an interleaved comparison: <paramref name="name"/> (side A) carries its ratio to
-    /// <paramref name="baseline"/> (side B) and the bound that ratio should keep.
+    /// <paramref name="baseline"/> (side B) and the bound that ratio should keep, if any.
     /// </summary>
-    public void Compare(string name, string baseline, string unit, Comparison comparison, Target ratio, Target? bytes = null)
+    public void Compare(string name, string baseline, string unit, Comparison comparison, Target? ratio, Target? bytes = null)
     {
         ArgumentNullException.ThrowIfNull(comparison);
         var figure = new Figure
