@@ -21,12 +21,12 @@ public sealed class AutoplayBench : IBench
 
     public string Name => "autoplay";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
         var profile = Path.Combine(Path.GetTempPath(), "blobmerge-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            Play(output, profile);
+            Play(report, profile);
         }
         finally
         {
@@ -34,7 +34,7 @@ public sealed class AutoplayBench : IBench
         }
     }
 
-    private static void Play(TextWriter output, string profile)
+    private static void Play(Report report, string profile)
     {
         var options = new HostOptions { Headless = true, Seed = 1, ProfileDirectory = profile };
         PlayRecorder? recorder = null;
@@ -67,14 +67,13 @@ public sealed class AutoplayBench : IBench
         watch.Stop();
         var gameSeconds = host.World.Clock.FrameTime - startGame;
         var level = recorder.Report.Levels.Count > finished ? recorder.Report.Levels[^1] : null;
-        output.WriteLine($"level: {name} ({(level == null ? "unfinished" : level.Won ? "won" : "lost")}, {frames} frames, {gameSeconds:F1} game seconds)");
-        output.WriteLine($"autoplay speed: {gameSeconds / watch.Elapsed.TotalSeconds:F0} game seconds per real second (target >= 200)");
+        report.Note($"level: {name} ({(level == null ? "unfinished" : level.Won ? "won" : "lost")}, {frames} frames, {gameSeconds:F1} game seconds)");
+        report.Value("autoplay speed, busiest level from its start", gameSeconds / watch.Elapsed.TotalSeconds, "game seconds per real second", Target.AtLeast(200));
 
         // Steady state: the same level again, measured after its start.
         Restart();
-        var (ns, bytes) = Measure.Run(300, SteadyFrames, host.Step);
-        Measure.Report(output, "autoplay frame", ns, bytes, "frame");
-        output.WriteLine($"peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MiB");
+        report.Time("autoplay frame, steady play", "frame", Measure.Run(300, SteadyFrames, host.Step), Target.AtMost(0));
+        report.Value("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
     }
 
     private static void Restart() => EventManager.Invoke(MainEnumEvent.Restart);

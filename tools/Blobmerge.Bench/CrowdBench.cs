@@ -12,10 +12,10 @@ public sealed class CrowdBench : IBench
 {
     public string Name => "crowd";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
-        CrowdScene.Report(output, "walking crowd", CrowdScene.Series(n => Measure(n, spacing: 3f)), 1000);
-        CrowdScene.Report(output, "packed crowd", CrowdScene.Series(n => Measure(n, spacing: 0.94f)), 1000);
+        CrowdScene.Report(report, "walking crowd", CrowdScene.Series(n => Measure(n, spacing: 3f)), 1000);
+        CrowdScene.Report(report, "packed crowd", CrowdScene.Series(n => Measure(n, spacing: 0.94f)), 1000);
     }
 
     private static CrowdScene.Point Measure(int n, float spacing)

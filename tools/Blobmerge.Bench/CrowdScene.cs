@@ -90,18 +90,20 @@ public static class CrowdScene
         return walking;
     }
 
-    /// <summary>Prints a series of (N, µs per frame) with the growth order between the two largest sizes and over the whole series; <paramref name="target"/> is the N that must hold 60 fps.</summary>
-    public static void Report(TextWriter output, string name, IReadOnlyList<Point> series, int target)
+    /// <summary>Reports a series of (N, µs per frame) and the growth order between the two largest sizes and over the whole series; at <paramref name="target"/> blobs a frame must hold 60 fps.</summary>
+    public static void Report(Report report, string name, IReadOnlyList<Point> series, int target)
     {
         foreach (var (n, us, moving) in series)
         {
-            output.WriteLine($"{name}, N = {n}: {us:F1} us per frame, {moving} moving at the end{(us < 16_667 ? "" : " (below 60 fps)")}");
+            report.Value($"{name}, N = {n}", us, "us per frame", n == target ? Target.AtMost(16_667) : null);
+            report.Note($"{name}, N = {n}: {moving} moving at the end");
         }
         if (series.Count < 2) return;
         var (n1, t1, _) = series[^2];
         var (n2, t2, _) = series[^1];
         var (n0, t0, _) = series[0];
-        output.WriteLine($"{name}: growth N^{Order(n1, t1, n2, t2):F2} from N = {n1} to {n2}, N^{Order(n0, t0, n2, t2):F2} over the series (target: N = {target} within 16667 us)");
+        report.Value($"{name}: growth order from N = {n1} to {n2}", Order(n1, t1, n2, t2), "exponent of N");
+        report.Value($"{name}: growth order over the series", Order(n0, t0, n2, t2), "exponent of N");
     }
 
     private static double Order(int n1, double t1, int n2, double t2) => Math.Log(t2 / t1) / Math.Log((double)n2 / n1);

@@ -18,7 +18,7 @@ public sealed class EffectsBench : IBench
 
     public string Name => "effects";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
         StaticState.ResetAll();
         using var world = new World();
@@ -28,7 +28,7 @@ public sealed class EffectsBench : IBench
         BuildSources(50);
         var frame = 0;
 
-        var (ns, bytes) = Measure.Run(600, 3000, () =>
+        var timing = Measure.Run(600, 3000, () =>
         {
             frame++;
             if (frame % 30 == 0)
@@ -38,7 +38,7 @@ public sealed class EffectsBench : IBench
             }
             world.Step(Frame);
         });
-        Measure.Report(output, "effects frame", ns, bytes, "frame");
+        report.Time("effects frame", "frame", timing, Target.AtMost(0));
     }
 
     private static List<Animator> BuildAnimators(int count)

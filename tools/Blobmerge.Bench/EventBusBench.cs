@@ -12,7 +12,7 @@ public sealed class EventBusBench : IBench
 
     public string Name => "bus";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
         StaticState.ResetAll();
         var disposal = new EventDisposal();
@@ -22,10 +22,8 @@ public sealed class EventBusBench : IBench
             EventManager.Add<int>(GenerateEnumEM.StartEnemy, stage => s_sink += stage).AddTo(disposal);
         }
 
-        var (plainNs, plainBytes) = Measure.Run(10_000, 1_000_000, static () => EventManager.Invoke(MainEnumEvent.Win));
-        Measure.Report(output, "raise to 10 listeners, no argument (target 0 bytes)", plainNs, plainBytes, "raise");
-        var (typedNs, typedBytes) = Measure.Run(10_000, 1_000_000, static () => EventManager.Invoke(GenerateEnumEM.StartEnemy, 1));
-        Measure.Report(output, "raise to 10 listeners, int argument (target 0 bytes)", typedNs, typedBytes, "raise");
+        report.Time("raise to 10 listeners, no argument", "raise", Measure.Run(10_000, 1_000_000, static () => EventManager.Invoke(MainEnumEvent.Win)), Target.AtMost(0));
+        report.Time("raise to 10 listeners, int argument", "raise", Measure.Run(10_000, 1_000_000, static () => EventManager.Invoke(GenerateEnumEM.StartEnemy, 1)), Target.AtMost(0));
 
         disposal.Dispose();
     }

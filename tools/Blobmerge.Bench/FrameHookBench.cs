@@ -11,17 +11,16 @@ public sealed class FrameHookBench : IBench
 
     public string Name => "hooks";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
         StaticState.ResetAll();
         Ticker.Calls = 0;
         using var world = new World();
         for (var i = 0; i < Components; i++) new SceneObject("ticker").AddComponent<Ticker>();
 
-        var (nanoseconds, bytes) = Measure.Run(warmup: 60, iterations: Frames, () => world.Step(1f / 60));
+        var timing = Measure.Run(warmup: 60, iterations: Frames, () => world.Step(1f / 60));
 
-        Measure.Report(output, $"{Components} update hooks, {Frames} frames", nanoseconds, bytes, "frame");
-        output.WriteLine($"allocated per frame: {bytes:F1} bytes (target 0)");
+        report.Time($"{Components} update hooks", "frame", timing, Target.AtMost(0));
         if (world.UpdateHookCount != Components || Ticker.Calls != (long)Components * (Frames + 60))
             throw new InvalidOperationException($"hooks ran {Ticker.Calls} times for {world.UpdateHookCount} components");
     }

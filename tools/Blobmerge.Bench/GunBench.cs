@@ -27,14 +27,14 @@ public sealed class GunBench : IBench
 
     public string Name => "gun";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
-        Fire(output, null, default);
-        Fire(output, "sky", new Vector2(Screen.Width / 2f, 4f));
-        Fire(output, "floor", new Vector2(Screen.Width * 0.2f, Screen.Height * 0.62f));
+        Fire(report, null, default);
+        Fire(report, "sky", new Vector2(Screen.Width / 2f, 4f));
+        Fire(report, "floor", new Vector2(Screen.Width * 0.2f, Screen.Height * 0.62f));
     }
 
-    private static void Fire(TextWriter output, string? where, Vector2 point)
+    private static void Fire(Report report, string? where, Vector2 point)
     {
         StaticState.ResetAll();
         GameRandom.Seed(1);
@@ -68,8 +68,7 @@ public sealed class GunBench : IBench
 
         if (where == null)
         {
-            var (idleNs, idleBytes) = Measure.Run(3000, 3000, () => world.Step(Frame));
-            Measure.Report(output, "gun: the level standing idle, no shots", idleNs, idleBytes, "frame");
+            report.Time("gun: the level standing idle, no shots", "frame", Measure.Run(3000, 3000, () => world.Step(Frame)));
             return;
         }
 
@@ -79,8 +78,7 @@ public sealed class GunBench : IBench
         world.Step(Frame);
         mode.Gun!.GunMouseDown(gun, player, new Vector3(point, 0), mode.CanShoot);
 
-        var (ns, bytes) = Measure.Run(3000, 3000, () => world.Step(Frame));
-        Measure.Report(output, $"gun: machine gun into the {where}", ns, bytes, "frame");
-        output.WriteLine($"gun: {shots} bullets in 6000 frames, {gun.inGameBullet!.inGame.Count} in flight at the end, {gun.inGameBullet.PooledCount} resting in the pool; aim {ray.Direction}");
+        report.Time($"gun: machine gun into the {where}", "frame", Measure.Run(3000, 3000, () => world.Step(Frame)));
+        report.Note($"gun: {shots} bullets in 6000 frames, {gun.inGameBullet!.inGame.Count} in flight at the end, {gun.inGameBullet.PooledCount} resting in the pool; aim {ray.Direction}");
     }
 }

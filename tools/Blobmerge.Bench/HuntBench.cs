@@ -12,7 +12,7 @@ public sealed class HuntBench : IBench
 {
     public string Name => "hunt";
 
-    public void Run(TextWriter output) => CrowdScene.Report(output, "hunters", CrowdScene.Series(Measure), 1000);
+    public void Run(Report report) => CrowdScene.Report(report, "hunters", CrowdScene.Series(Measure), 1000);
 
     private static CrowdScene.Point Measure(int n)
     {

@@ -18,7 +18,7 @@ public sealed class PelletBench : IBench
 
     public string Name => "pellets";
 
-    public void Run(TextWriter output) => CrowdScene.Report(output, "pellets", CrowdScene.Series(Measure), 500);
+    public void Run(Report report) => CrowdScene.Report(report, "pellets", CrowdScene.Series(Measure), 500);
 
     private static CrowdScene.Point Measure(int n)
     {

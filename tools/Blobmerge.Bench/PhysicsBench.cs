@@ -9,40 +9,43 @@ using Jitter2.LinearMath;
 namespace Blobmerge.Bench;
 
 /// <summary>
-/// 500 dynamic spheres dropped on a floor, 600 physics steps through the engine's physics layer, against the
-/// same bodies with the same settings on a bare Jitter2 world.
+/// 500 dynamic spheres dropped on a floor, stepped through the engine's physics layer and, in alternating
+/// rounds, as the same bodies with the same settings on a bare Jitter2 world; then the layer with every sphere
+/// listening to its contacts. Targets: the layer at most 1.1 times bare Jitter2 and no bytes of its own
+/// (Jitter2 still grows its pools now and then while the pile settles, on both sides alike).
 /// </summary>
 public sealed class PhysicsBench : IBench
 {
     private const int Spheres = 500;
-    private const int Steps = 600;
-    private const int Warmup = 300;
+    private const int Warmup = 600;
+    private const int Rounds = 60;
+    private const int StepsPerRound = 10;
     private const float Step = 0.02f;
     private const float Radius = 0.5f;
 
     public string Name => "physics";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
-        // A first pass of each warms the JIT and Jitter's thread pool, which otherwise favours whichever runs second.
-        RunLayer(false);
-        RunBare();
-        var (layerNs, layerBytes) = RunLayer(false);
-        var (bareNs, bareBytes) = RunBare();
-        var (heardNs, heardBytes) = RunLayer(true);
-        Measure.Report(output, "physics layer, 500 spheres", layerNs, layerBytes, "step");
-        Measure.Report(output, "bare Jitter2, 500 spheres", bareNs, bareBytes, "step");
-        output.WriteLine($"time ratio layer/bare: {layerNs / bareNs:F2} (target at most 1.2)");
-        output.WriteLine($"bytes per step in steady state: layer {layerBytes:F1}, bare {bareBytes:F1} (target 0)");
-        Measure.Report(output, "physics layer, every sphere listening to its contacts", heardNs, heardBytes, "step");
+        StaticState.ResetAll();
+        using (var layer = BuildLayer(listening: false))
+        using (var bare = BuildBare())
+        {
+            var comparison = Measure.Interleaved(Warmup, Rounds, StepsPerRound, layer.StepPhysics, () => bare.Step(Step, false));
+            report.Compare("physics layer, 500 spheres", "bare Jitter2, 500 spheres", "step", comparison, Target.AtMost(1.1));
+            report.Value("bytes the layer allocates per step beyond bare Jitter2", comparison.A.BytesPerIteration - comparison.B.BytesPerIteration, "bytes per step", Target.AtMost(0));
+        }
+
+        StaticState.ResetAll();
+        using var heard = BuildLayer(listening: true);
+        report.Time("physics layer, every sphere listening to its contacts", "step", Measure.Run(Warmup, Rounds * StepsPerRound, heard.StepPhysics));
     }
 
     private static Vector3 SpherePosition(int i) => new((i % 10) * 1.1f - 5, 1 + i / 100 * 1.1f, (i / 10 % 10) * 1.1f - 5);
 
-    private static (double, double) RunLayer(bool listening)
+    private static World BuildLayer(bool listening)
     {
-        StaticState.ResetAll();
-        using var world = new World();
+        var world = new World();
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
@@ -54,12 +57,12 @@ public sealed class PhysicsBench : IBench
             ball.AddComponent<Rigidbody>();
             if (listening) ball.AddComponent<ContactCounter>();
         }
-        return Measure.Run(Warmup, Steps - Warmup, world.StepPhysics);
+        return world;
     }
 
-    private static (double, double) RunBare()
+    private static Jitter2.World BuildBare()
     {
-        using var world = new Jitter2.World { Gravity = new JVector(0, -9.81f, 0) };
+        var world = new Jitter2.World { Gravity = new JVector(0, -9.81f, 0) };
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(40, 1, 40));
         floor.Position = new JVector(0, -0.5f, 0);
@@ -75,7 +78,7 @@ public sealed class PhysicsBench : IBench
             body.Friction = 0.6f;
             body.Damping = (0, 0.05f * Step);
         }
-        return Measure.Run(Warmup, Steps - Warmup, () => world.Step(Step, false));
+        return world;
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Blobmerge.Engine.Backend.Rendering;
 using Blobmerge.Engine.Hosting;
@@ -12,8 +11,8 @@ namespace Blobmerge.Bench;
 /// <summary>
 /// A 1080 × 1920 frame of 300 numbered lit blobs with shadows, sparks and a user-interface overlay,
 /// through our renderer and through bare raylib calls drawing the same meshes, numbers and overlay
-/// (bare raylib has no blob shadows, outlines or fog-aware text). Reports both frame rates, their
-/// ratio and our bytes allocated per frame. Needs a display: run under
+/// (bare raylib has no blob shadows, outlines or fog-aware text), in alternating rounds. Reports both
+/// frame times, their ratio (target at most 1.1) and our bytes allocated per frame (target 0). Needs a display: run under
 /// <c>xvfb-run -a -s "-screen 0 1200x2000x24"</c>.
 /// </summary>
 public sealed class RenderBench : IBench
@@ -22,28 +21,29 @@ public sealed class RenderBench : IBench
     private const int Height = 1920;
     private const int Units = 300;
     private const int WarmupFrames = 40;
-    private const int BlockFrames = 60;
-    private const int Rounds = 4;
+    private const int FramesPerRound = 4;
+    private const int Rounds = 60;
 
     public string Name => "render";
 
-    /// <summary>False (with a message) when no display is there to open a window on.</summary>
-    public static bool HasDisplay(TextWriter output, string name)
+    /// <summary>False (with a note) when no display is there to open a window on.</summary>
+    public static bool HasDisplay(Report report, string name)
     {
+        ArgumentNullException.ThrowIfNull(report);
         if (RaylibGraphics.CanOpenWindow) return true;
-        output.WriteLine($"{name}: skipped, no display; run it under xvfb-run -a -s \"-screen 0 1200x2000x24\" dotnet run -c Release --project tools/Blobmerge.Bench {name}");
+        report.Note($"{name}: skipped, no display; run it under xvfb-run -a -s \"-screen 0 1200x2000x24\" dotnet run -c Release --project tools/Blobmerge.Bench {name}");
         return false;
     }
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
-        if (!HasDisplay(output, Name)) return;
+        if (!HasDisplay(report, Name)) return;
         StaticState.ResetAll();
         using var world = new World();
         RenderScene.Build(world, Units, perRow: 12);
         using var graphics = new RaylibGraphics(new GraphicsOptions { Width = Width, Height = Height, TargetFps = 0, VSync = false });
         using var bare = new BareRaylib(world, GraphicsOptions.DefaultFontPath);
-        output.WriteLine($"render: window {Screen.WindowSize.X} x {Screen.WindowSize.Y}, game area {Screen.Width} x {Screen.Height}, {Units} units");
+        report.Note($"render: window {Screen.WindowSize.X} x {Screen.WindowSize.Y}, game area {Screen.Width} x {Screen.Height}, {Units} units");
 
         void Ours()
         {
@@ -51,42 +51,11 @@ public sealed class RenderBench : IBench
             graphics.Present();
         }
 
-        for (var i = 0; i < WarmupFrames; i++)
-        {
-            world.Step(1f / 60f);
-            Ours();
-            bare.Draw();
-        }
-
-        long oursTicks = 0, bareTicks = 0, oursBytes = 0;
-        for (var round = 0; round < Rounds; round++)
-        {
-            for (var i = 0; i < BlockFrames; i++)
-            {
-                world.Step(1f / 60f);
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                Ours();
-                oursTicks += Stopwatch.GetTimestamp() - start;
-                oursBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            }
-            for (var i = 0; i < BlockFrames; i++)
-            {
-                world.Step(1f / 60f);
-                var start = Stopwatch.GetTimestamp();
-                bare.Draw();
-                bareTicks += Stopwatch.GetTimestamp() - start;
-            }
-        }
-
-        var frames = (double)Rounds * BlockFrames;
-        var oursFps = frames * Stopwatch.Frequency / oursTicks;
-        var bareFps = frames * Stopwatch.Frequency / bareTicks;
-        var ratio = (double)oursTicks / bareTicks;
-        output.WriteLine($"render: ours {oursFps:F1} fps ({1000 / oursFps:F2} ms a frame)");
-        output.WriteLine($"render: bare raylib {bareFps:F1} fps ({1000 / bareFps:F2} ms a frame)");
-        output.WriteLine($"render: frame time ours / bare raylib: {ratio:F2} (target at most 1.3){(ratio <= 1.3 ? "" : "  MISSED")}");
-        output.WriteLine($"render: {oursBytes / frames:F1} bytes allocated per frame, steady state (target 0){(oursBytes == 0 ? "" : "  MISSED")}");
+        // The scene moves on before every frame of either, outside the time, so both draw the same frames.
+        var comparison = Measure.Interleaved(WarmupFrames, Rounds, FramesPerRound, Ours, bare.Draw, () => world.Step(1f / 60f));
+        report.Compare("render: our frame", "render: bare raylib frame", "frame", comparison, Target.AtMost(1.1), Target.AtMost(0));
+        report.Value("render: our frame rate (median round)", 1e9 / comparison.A.MedianNanoseconds, "frames per second");
+        report.Value("render: bare raylib frame rate (median round)", 1e9 / comparison.B.MedianNanoseconds, "frames per second");
     }
 
     /// <summary>The same scene drawn the plain raylib way: a camera, DrawMesh with a lit shader, 2D text at projected points.</summary>

@@ -16,13 +16,14 @@ public sealed class RenderSmoke : IBench
 {
     public string Name => "render-smoke";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
-        if (!RenderBench.HasDisplay(output, Name)) return;
+        if (!RenderBench.HasDisplay(report, Name)) return;
         var path = Environment.GetEnvironmentVariable("BLOBMERGE_SMOKE_SHOT") is { Length: > 0 } chosen ? chosen : "render-smoke.png";
         var frames = int.TryParse(Environment.GetEnvironmentVariable("BLOBMERGE_SMOKE_FRAMES"), out var n) && n > 0 ? n : 60;
         var ok = Run(frames, path, Screen.DefaultWidth, Screen.DefaultHeight);
-        output.WriteLine(ok ? $"render-smoke: saved {Path.GetFullPath(path)}" : $"render-smoke: FAILED to save {Path.GetFullPath(path)}");
+        report.Note(ok ? $"render-smoke: saved {Path.GetFullPath(path)}" : $"render-smoke: FAILED to save {Path.GetFullPath(path)}");
+        report.Value("render-smoke: screenshot saved", ok ? 1 : 0, "yes (1) or no (0)", Target.AtLeast(1));
     }
 
     /// <summary>Draws the demo scene in a <paramref name="width"/> × <paramref name="height"/> window for <paramref name="frames"/> frames and saves the last; false on failure.</summary>

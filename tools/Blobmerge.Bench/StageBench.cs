@@ -22,14 +22,14 @@ public sealed class StageBench : IBench
 
     public string Name => "stage";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
-        Measure(output, "walking crowd frame", CrowdLevel(pairs: false));
-        Measure(output, "walking crowd with touching pairs frame", CrowdLevel(pairs: true));
-        Measure(output, "thin stage frame", ThinLevel());
+        Measure(report, "walking crowd frame", CrowdLevel(pairs: false));
+        Measure(report, "walking crowd with touching pairs frame", CrowdLevel(pairs: true));
+        Measure(report, "thin stage frame", ThinLevel());
     }
 
-    private static void Measure(TextWriter output, string name, string levelJson)
+    private static void Measure(Report report, string name, string levelJson)
     {
         StaticState.ResetAll();
         GameRandom.Seed(1);
@@ -49,8 +49,7 @@ public sealed class StageBench : IBench
         world.Step(Frame);
         EventManager.Invoke(GameStatesEM.StartGame);
 
-        var (ns, bytes) = Bench.Measure.Run(120, 600, () => world.Step(Frame));
-        Bench.Measure.Report(output, name, ns, bytes, "frame");
+        report.Time(name, "frame", Bench.Measure.Run(120, 600, () => world.Step(Frame)), Target.AtMost(0));
     }
 
     private static string CrowdLevel(bool pairs)

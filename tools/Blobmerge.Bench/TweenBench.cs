@@ -21,7 +21,7 @@ public sealed class TweenBench : IBench
 
     public string Name => "tweens";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
         StaticState.ResetAll();
         using var world = new World();
@@ -32,9 +32,8 @@ public sealed class TweenBench : IBench
             transforms[i].DOMove(new Vector3(i, 1, -i), 2f).SetLoops(-1, LoopType.Yoyo);
         }
 
-        var (ns, bytes) = Measure.Run(warmup: Warmup, iterations: Frames, () => world.Step(Dt));
-        Measure.Report(output, $"tweens: {Count} running moves", ns, bytes, "frame");
-        output.WriteLine($"tweens: running {TweenRunner.Of(world).RunningCount} (expected {Count}); target 0 bytes allocated per frame");
+        report.Time($"tweens: {Count} running moves", "frame", Measure.Run(warmup: Warmup, iterations: Frames, () => world.Step(Dt)), Target.AtMost(0));
+        report.Note($"tweens: running {TweenRunner.Of(world).RunningCount} (expected {Count})");
 
         var next = 0;
         void Churn()
@@ -49,7 +48,6 @@ public sealed class TweenBench : IBench
             world.Step(Dt);
         }
 
-        var (churnNs, churnBytes) = Measure.Run(warmup: Warmup, iterations: Frames, Churn);
-        Measure.Report(output, "tweens: 100 killed and made per frame among 1000", churnNs, churnBytes, "frame");
+        report.Time("tweens: 100 killed and made per frame among 1000", "frame", Measure.Run(warmup: Warmup, iterations: Frames, Churn), Target.AtMost(0));
     }
 }

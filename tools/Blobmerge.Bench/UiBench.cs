@@ -12,7 +12,7 @@ public sealed class UiBench : IBench
 {
     public string Name => "ui";
 
-    public void Run(TextWriter output)
+    public void Run(Report report)
     {
         StaticState.ResetAll();
         using var world = new World();
@@ -32,8 +32,7 @@ public sealed class UiBench : IBench
             canvas.Draw(painter);
         }
 
-        var (nanoseconds, bytes) = Measure.Run(200, 2000, Step);
-        Measure.Report(output, "ui frame (40 rows: panel, button, label, filled gauge, slider)", nanoseconds, bytes, "frame");
+        report.Time("ui frame (40 rows: panel, button, label, filled gauge, slider)", "frame", Measure.Run(200, 2000, Step), Target.AtMost(0));
     }
 
     private static void AddRow(Canvas canvas, int index)

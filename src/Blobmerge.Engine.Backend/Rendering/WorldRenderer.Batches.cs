@@ -92,7 +92,7 @@ internal sealed unsafe partial class WorldRenderer
     private void DrawTextPass(List<TextMesh> texts, int count, bool alwaysOnTop)
     {
         BeginBatch(WorldShader.ModeGlyph, depthTest: !alwaysOnTop);
-        // The outline is a uniform: the batch is drawn whenever the next text's outline differs.
+        // The outline is a uniform (and a program of its own): the batch is drawn whenever the next text's outline differs.
         Color? outline = null;
         var outlineWidth = 0f;
         for (var i = 0; i < count; i++)
@@ -104,7 +104,7 @@ internal sealed unsafe partial class WorldRenderer
             if (outline != color || outlineWidth != width)
             {
                 Rlgl.DrawRenderBatchActive();
-                shader.Use();
+                SelectBatchProgram(width > 0 ? WorldShader.ModeOutlinedGlyph : WorldShader.ModeGlyph);
                 shader.SetGlyphOutline(color.ToVector4(), new Vector2(width * font.BaseSize) / font.TextureSize);
                 // Drawing the batch forgot its texture.
                 Rlgl.SetTexture(font.TextureId);
@@ -182,14 +182,20 @@ internal sealed unsafe partial class WorldRenderer
     /// <summary>Starts batched world-space drawing with the world shader (no face culling, no depth writes).</summary>
     private void BeginBatch(int mode, bool depthTest)
     {
-        Raylib.BeginShaderMode(shader.Shader);
-        shader.Use();
-        shader.SetWorldSpaceBatch();
-        shader.SetMode(mode);
+        SelectBatchProgram(mode);
         if (depthTest) Rlgl.EnableDepthTest();
         else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Makes the program of <paramref name="mode"/> the one raylib's batch is drawn with.</summary>
+    private void SelectBatchProgram(int mode)
+    {
+        Raylib.BeginShaderMode(shader.Select(mode));
+        // Starting the shader mode may have drawn the batch, which unbinds the program.
+        shader.Use();
+        shader.SetWorldSpaceBatch();
     }
 
     private static void EndBatch()

@@ -74,7 +74,6 @@ internal sealed unsafe partial class WorldRenderer(WorldShader shader, GpuCache 
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
-        shader.Use();
         SetFrameUniforms(renderables);
         var transparent = DrawOpaque(renderables.MeshRenderers);
         DrawShadows(renderables.MeshRenderers);
@@ -181,7 +180,6 @@ internal sealed unsafe partial class WorldRenderer(WorldShader shader, GpuCache 
     {
         if (count == 0) return;
         _transparent.AsSpan(0, count).Sort(s_farFirst);
-        shader.Use();
         Rlgl.DisableDepthMask();
         var mode = -1;
         for (var i = 0; i < count; i++)
@@ -208,10 +206,10 @@ internal sealed unsafe partial class WorldRenderer(WorldShader shader, GpuCache 
     {
         var gpu = cache.Mesh(renderer.Mesh!);
         if (gpu.IndexCount == 0 || gpu.VertexArray == 0) return;
-        var wanted = material.Emissive ? WorldShader.ModeEmissive : WorldShader.ModeLit;
+        var wanted = WorldShader.MeshMode(material.Emissive, material.MainTexture != null, material.AlphaCutoff > 0);
         if (wanted != mode)
         {
-            shader.SetMode(wanted);
+            shader.Select(wanted);
             mode = wanted;
         }
         var model = renderer.Transform.LocalToWorld;

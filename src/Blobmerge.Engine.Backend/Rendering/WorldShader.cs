@@ -5,18 +5,25 @@ using Raylib_cs;
 namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
-/// The one shader of the 3D picture, compiled once: lit or emissive meshes, soft discs (shadows and
-/// billboards), text glyphs (with an outline found by sampling around each pixel) and plain vertex
-/// colours, all with linear fog along the view axis.
-/// Lighting happens in world space, so it does not care about raylib's handedness.
+/// The shader of the 3D picture: lit or emissive meshes, soft discs (shadows and billboards), text glyphs
+/// (with an outline found by sampling around each pixel) and plain vertex colours, all with linear fog along
+/// the view axis. Each kind is its own program compiled from one source, so a pixel runs only its own kind's
+/// code: a software rasteriser would otherwise run every branch, and an opaque mesh without a cut-out keeps
+/// its early depth test by not containing a discard. Frame uniforms reach each program when it is first
+/// selected in a frame. Lighting happens in world space, so it does not care about raylib's handedness.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
-    public const int ModeLit = 0;
-    public const int ModeEmissive = 1;
-    public const int ModeSoftDisc = 2;
-    public const int ModeGlyph = 3;
-    public const int ModeVertexColor = 4;
+    public const int ModeSoftDisc = 8;
+    public const int ModeGlyph = 9;
+    public const int ModeOutlinedGlyph = 10;
+    public const int ModeVertexColor = 11;
+
+    // Meshes take programs 0 to 7: lit or emissive, with or without a texture, with or without a cut-out.
+    private const int EmissiveFlag = 4;
+    private const int TexturedFlag = 1;
+    private const int CutoutFlag = 2;
+    private const int ProgramCount = 12;
 
     private const string VertexSource = """
         #version 330
@@ -42,15 +49,15 @@ internal sealed unsafe class WorldShader : IDisposable
         }
         """;
 
+    // SOFT_DISC, GLYPH or VERTEX_COLOR is defined before this, or none of them for a mesh, which may have LIT,
+    // TEXTURED and CUTOUT; a glyph may have OUTLINE.
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform int mode;
         uniform float alphaCutoff;
         uniform float forceOpaque;
         uniform float specular;
@@ -64,39 +71,48 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec4 glyphOutline;
         uniform vec2 glyphOutlineUv;
         out vec4 finalColor;
+        #ifdef OUTLINE
         const vec2 outlineTaps[8] = vec2[8](vec2(1.0, 0.0), vec2(-1.0, 0.0), vec2(0.0, 1.0), vec2(0.0, -1.0),
             vec2(0.7071, 0.7071), vec2(-0.7071, 0.7071), vec2(0.7071, -0.7071), vec2(-0.7071, -0.7071));
+        #endif
         void main()
         {
             vec4 color;
-            if (mode == 2) {
-                float d = length(fragTexCoord * 2.0 - 1.0);
-                color = vec4(fragColor.rgb, fragColor.a * (1.0 - smoothstep(0.3, 1.0, d)));
-            } else if (mode == 3) {
-                float fill = texture(texture0, fragTexCoord).a;
-                float edge = 0.0;
-                if (glyphOutline.a > 0.0) {
-                    for (int i = 0; i < 8; i++) edge = max(edge, texture(texture0, fragTexCoord + outlineTaps[i] * glyphOutlineUv).a);
-                }
-                float outline = edge * glyphOutline.a * (1.0 - fill);
-                float alpha = fill + outline;
-                vec3 rgb = alpha > 0.0 ? (fragColor.rgb * fill + glyphOutline.rgb * outline) / alpha : fragColor.rgb;
-                color = vec4(rgb, alpha * fragColor.a);
-            } else if (mode == 4) {
-                color = fragColor;
-            } else {
-                color = texture(texture0, fragTexCoord) * colDiffuse;
-                if (color.a < alphaCutoff) discard;
-                color.a = mix(color.a, 1.0, forceOpaque);
-                if (mode == 0) {
-                    vec3 n = normalize(fragNormal);
-                    vec3 l = -sunDirection;
-                    float lambert = dot(n, l);
-                    vec3 h = normalize(l + normalize(viewPosition - fragPosition));
-                    float highlight = lambert > 0.0 ? specular * pow(max(dot(n, h), 0.0), 40.0) : 0.0;
-                    color.rgb = color.rgb * (ambientColor + sunColor * max(lambert, 0.0)) + sunColor * highlight;
-                }
-            }
+        #if defined(SOFT_DISC)
+            float d = length(fragTexCoord * 2.0 - 1.0);
+            color = vec4(fragColor.rgb, fragColor.a * (1.0 - smoothstep(0.3, 1.0, d)));
+        #elif defined(GLYPH)
+            float fill = texture(texture0, fragTexCoord).a;
+            float outline = 0.0;
+        #ifdef OUTLINE
+            float edge = 0.0;
+            for (int i = 0; i < 8; i++) edge = max(edge, texture(texture0, fragTexCoord + outlineTaps[i] * glyphOutlineUv).a);
+            outline = edge * glyphOutline.a * (1.0 - fill);
+        #endif
+            float alpha = fill + outline;
+            vec3 rgb = alpha > 0.0 ? (fragColor.rgb * fill + glyphOutline.rgb * outline) / alpha : fragColor.rgb;
+            color = vec4(rgb, alpha * fragColor.a);
+        #elif defined(VERTEX_COLOR)
+            color = fragColor;
+        #else
+        #ifdef TEXTURED
+            color = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            color = colDiffuse;
+        #endif
+        #ifdef CUTOUT
+            if (color.a < alphaCutoff) discard;
+        #endif
+            color.a = mix(color.a, 1.0, forceOpaque);
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            vec3 l = -sunDirection;
+            float lambert = dot(n, l);
+            vec3 h = normalize(l + normalize(viewPosition - fragPosition));
+            float highlight = lambert > 0.0 ? specular * pow(max(dot(n, h), 0.0), 40.0) : 0.0;
+            color.rgb = color.rgb * (ambientColor + sunColor * max(lambert, 0.0)) + sunColor * highlight;
+        #endif
+        #endif
             if (fogParams.z > 0.5) {
                 float depth = dot(fragPosition - viewPosition, viewForward);
                 float visible = clamp((fogParams.y - depth) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
@@ -106,112 +122,114 @@ internal sealed unsafe class WorldShader : IDisposable
         }
         """;
 
-    private readonly int _mvp;
-    private readonly int _model;
-    private readonly int _normal;
-    private readonly int _color;
-    private readonly int _uvTransform;
-    private readonly int _mode;
-    private readonly int _alphaCutoff;
-    private readonly int _forceOpaque;
-    private readonly int _specular;
-    private readonly int _sunDirection;
-    private readonly int _sunColor;
-    private readonly int _ambient;
-    private readonly int _viewPosition;
-    private readonly int _viewForward;
-    private readonly int _fogColor;
-    private readonly int _fogParams;
-    private readonly int _texture;
-    private readonly int _glyphOutline;
-    private readonly int _glyphOutlineUv;
+    private readonly Program[] _programs = new Program[ProgramCount];
+    private Program _current;
+    private int _frame;
+    private FrameUniforms _frameUniforms;
 
     public WorldShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The world shader did not compile; see the raylib log above.");
-        _mvp = Location("mvp");
-        _model = Location("matModel");
-        _normal = Location("matNormal");
-        _color = Location("colDiffuse");
-        _uvTransform = Location("uvTransform");
-        _mode = Location("mode");
-        _alphaCutoff = Location("alphaCutoff");
-        _forceOpaque = Location("forceOpaque");
-        _specular = Location("specular");
-        _sunDirection = Location("sunDirection");
-        _sunColor = Location("sunColor");
-        _ambient = Location("ambientColor");
-        _viewPosition = Location("viewPosition");
-        _viewForward = Location("viewForward");
-        _fogColor = Location("fogColor");
-        _fogParams = Location("fogParams");
-        _texture = Location("texture0");
-        _glyphOutline = Location("glyphOutline");
-        _glyphOutlineUv = Location("glyphOutlineUv");
+        try
+        {
+            for (var i = 0; i < ProgramCount; i++) _programs[i] = new Program(Defines(i));
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+        _current = _programs[0];
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program of a mesh drawn with a material of this kind.</summary>
+    public static int MeshMode(bool emissive, bool textured, bool cutout)
+        => (emissive ? EmissiveFlag : 0) | (textured ? TexturedFlag : 0) | (cutout ? CutoutFlag : 0);
 
-    public uint Id => Shader.Id;
+    /// <summary>
+    /// Makes the program of <paramref name="mode"/> (<see cref="MeshMode"/> or a batch mode) the current one
+    /// and binds it for direct draws; returns it for raylib's batch.
+    /// </summary>
+    public Shader Select(int mode)
+    {
+        _current = _programs[mode];
+        Use();
+        return _current.Shader;
+    }
 
-    /// <summary>Makes this the program of direct draws; uniforms set below land in it.</summary>
+    /// <summary>Binds the current program again (drawing raylib's batch unbinds it); uniforms set below land in it.</summary>
     public void Use()
     {
-        Rlgl.EnableShader(Shader.Id);
-        SetInt(_texture, 0);
+        var program = _current;
+        Rlgl.EnableShader(program.Shader.Id);
+        SetInt(program.Texture, 0);
+        if (program.Frame == _frame) return;
+        program.Frame = _frame;
+        var f = _frameUniforms;
+        SetVec3(program.SunDirection, f.SunDirection);
+        SetVec3(program.SunColor, f.SunColor);
+        SetVec3(program.Ambient, f.Ambient);
+        SetVec3(program.ViewPosition, f.ViewPosition);
+        SetVec3(program.ViewForward, f.ViewForward);
+        SetVec3(program.FogColor, f.FogColor);
+        SetVec3(program.FogParams, f.FogParams);
     }
 
+    /// <summary>Light, view and fog of the picture about to be drawn; each program takes them when it is next used.</summary>
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 viewForward, bool fog, Vector3 fogColor, float fogStart, float fogEnd)
     {
-        SetVec3(_sunDirection, sunDirection);
-        SetVec3(_sunColor, sunColor);
-        SetVec3(_ambient, ambient);
-        SetVec3(_viewPosition, viewPosition);
-        SetVec3(_viewForward, viewForward);
-        SetVec3(_fogColor, fogColor);
-        SetVec3(_fogParams, new Vector3(fogStart, fogEnd, fog ? 1 : 0));
+        _frameUniforms = new FrameUniforms(sunDirection, sunColor, ambient, viewPosition, viewForward, fogColor, new Vector3(fogStart, fogEnd, fog ? 1 : 0));
+        _frame++;
+        Use();
     }
 
     /// <summary>Matrices of a direct draw, given in our row-vector convention.</summary>
     public void SetObject(in Matrix4x4 model, in Matrix4x4 viewProjection)
     {
-        Rlgl.SetUniformMatrix(_mvp, RaylibSpace.ToRaylibLayout(model * viewProjection));
-        Rlgl.SetUniformMatrix(_model, RaylibSpace.ToRaylibLayout(model));
+        var program = _current;
+        Rlgl.SetUniformMatrix(program.Mvp, RaylibSpace.ToRaylibLayout(model * viewProjection));
+        Rlgl.SetUniformMatrix(program.Model, RaylibSpace.ToRaylibLayout(model));
         // The normal matrix is the inverse transpose; in raylib's layout that is the plain inverse.
         Matrix4x4.Invert(model, out var inverse);
-        Rlgl.SetUniformMatrix(_normal, inverse);
+        Rlgl.SetUniformMatrix(program.Normal, inverse);
     }
 
     /// <summary>Identity model for batched geometry, whose vertices are already in world space.</summary>
     public void SetWorldSpaceBatch()
     {
-        Rlgl.SetUniformMatrix(_model, Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Identity);
-        SetVec4(_uvTransform, new Vector4(1, 1, 0, 0));
-        SetVec4(_color, Vector4.One);
+        var program = _current;
+        Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Identity);
+        SetVec4(program.UvTransform, new Vector4(1, 1, 0, 0));
+        SetVec4(program.Color, Vector4.One);
     }
 
     public void SetMaterial(Vector4 color, Vector4 uvTransform, float specular, float alphaCutoff, bool opaque)
     {
-        SetVec4(_color, color);
-        SetVec4(_uvTransform, uvTransform);
-        SetFloat(_specular, specular);
-        SetFloat(_alphaCutoff, alphaCutoff);
-        SetFloat(_forceOpaque, opaque ? 1 : 0);
+        var program = _current;
+        SetVec4(program.Color, color);
+        SetVec4(program.UvTransform, uvTransform);
+        SetFloat(program.Specular, specular);
+        SetFloat(program.AlphaCutoff, alphaCutoff);
+        SetFloat(program.ForceOpaque, opaque ? 1 : 0);
     }
 
-    public void SetMode(int mode) => SetInt(_mode, mode);
-
-    /// <summary>Outline of glyphs: its colour (clear for none) and its width in texture coordinates.</summary>
+    /// <summary>Outline of glyphs: its colour and its width in texture coordinates.</summary>
     public void SetGlyphOutline(Vector4 color, Vector2 widthUv)
     {
-        SetVec4(_glyphOutline, color);
-        SetVec2(_glyphOutlineUv, widthUv);
+        SetVec4(_current.GlyphOutline, color);
+        SetVec2(_current.GlyphOutlineUv, widthUv);
     }
 
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    private static string Defines(int mode) => mode switch
+    {
+        ModeSoftDisc => "#define SOFT_DISC\n",
+        ModeGlyph => "#define GLYPH\n",
+        ModeOutlinedGlyph => "#define GLYPH\n#define OUTLINE\n",
+        ModeVertexColor => "#define VERTEX_COLOR\n",
+        _ => ((mode & EmissiveFlag) == 0 ? "#define LIT\n" : "")
+            + ((mode & TexturedFlag) != 0 ? "#define TEXTURED\n" : "")
+            + ((mode & CutoutFlag) != 0 ? "#define CUTOUT\n" : ""),
+    };
 
     private static void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 
@@ -223,5 +241,84 @@ internal sealed unsafe class WorldShader : IDisposable
 
     private static void SetVec4(int location, Vector4 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var program in _programs) program?.Dispose();
+    }
+
+    private readonly record struct FrameUniforms(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 ViewPosition, Vector3 ViewForward, Vector3 FogColor, Vector3 FogParams);
+
+    /// <summary>One compiled kind of the shader with the places of its uniforms (-1 for those it does not use).</summary>
+    private sealed class Program : IDisposable
+    {
+        public Program(string defines)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException("The world shader did not compile; see the raylib log above.");
+            Mvp = Location("mvp");
+            Model = Location("matModel");
+            Normal = Location("matNormal");
+            Color = Location("colDiffuse");
+            UvTransform = Location("uvTransform");
+            AlphaCutoff = Location("alphaCutoff");
+            ForceOpaque = Location("forceOpaque");
+            Specular = Location("specular");
+            SunDirection = Location("sunDirection");
+            SunColor = Location("sunColor");
+            Ambient = Location("ambientColor");
+            ViewPosition = Location("viewPosition");
+            ViewForward = Location("viewForward");
+            FogColor = Location("fogColor");
+            FogParams = Location("fogParams");
+            Texture = Location("texture0");
+            GlyphOutline = Location("glyphOutline");
+            GlyphOutlineUv = Location("glyphOutlineUv");
+        }
+
+        public Shader Shader { get; }
+
+        /// <summary>The frame whose uniforms this program holds.</summary>
+        public int Frame { get; set; } = -1;
+
+        public int Mvp { get; }
+
+        public int Model { get; }
+
+        public int Normal { get; }
+
+        public int Color { get; }
+
+        public int UvTransform { get; }
+
+        public int AlphaCutoff { get; }
+
+        public int ForceOpaque { get; }
+
+        public int Specular { get; }
+
+        public int SunDirection { get; }
+
+        public int SunColor { get; }
+
+        public int Ambient { get; }
+
+        public int ViewPosition { get; }
+
+        public int ViewForward { get; }
+
+        public int FogColor { get; }
+
+        public int FogParams { get; }
+
+        public int Texture { get; }
+
+        public int GlyphOutline { get; }
+
+        public int GlyphOutlineUv { get; }
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
 }

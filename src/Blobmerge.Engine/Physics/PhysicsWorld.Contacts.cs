@@ -135,9 +135,11 @@ public sealed partial class PhysicsWorld
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 var first = body.FindCollider(data.Key.Key1, data.Key.Key2);
                 var second = other.FindCollider(data.Key.Key1, data.Key.Key2);
-                if (first == null || second == null || !first.IsLive || !second.IsLive) continue;
-                // Pairs nobody listens to are not tracked; a listener added later hears an enter then.
+                if (first == null || second == null) continue;
+                // Pairs nobody listens to are not tracked; a listener added later hears an enter then. Asked
+                // before liveness, which walks up the parents of both objects.
                 if (((first.Listeners | second.Listeners) & PhysicsHooks.Collisions) == 0) continue;
+                if (!first.IsLive || !second.IsLive) continue;
                 var pair = Touch(_contactPairs, PairKey(first, second), first, second, false);
                 ReadContacts(pair, ref data, body, other, first);
             }

@@ -10,6 +10,9 @@ namespace Blobmerge.Engine.Storage;
 /// Preferences kept in memory and, when a file path is given, in one JSON file. Writes land in
 /// memory at once; <see cref="Flush"/> replaces the file atomically (temporary file beside it,
 /// flushed to disk, renamed over the old one) when something changed since the last flush.
+/// An attached store gathers the changes and writes them together at the end of the frame in which
+/// <see cref="SaveDelay"/> real seconds have passed since the first of them, so a crash loses at most
+/// that much; a frame that changes a preference costs no file write of its own.
 /// A damaged file is moved aside with one warning: values of the wrong type are dropped one by one and the
 /// rest are kept (and written back at once); a file that cannot be read at all leaves the store empty.
 /// A save that fails keeps the changes in memory and is tried again at the end of later frames, after a
@@ -28,6 +31,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Order of the end-of-frame flush: after the other end-of-frame systems, which may still write.</summary>
     public const int FlushOrder = 1000;
+
+    /// <summary>Longest real time a change waits in memory in an attached store; later changes join the same write.</summary>
+    public const double SaveDelay = 1;
 
     /// <summary>Real seconds before the first try after a failed save; each further failure doubles the pause.</summary>
     public const double FirstRetryDelay = 0.25;
@@ -51,7 +57,9 @@ public sealed class PreferenceStore : IDisposable
     private int _version;
     private int _savedVersion;
     private double _retryDelay;
-    private double _retryWait;
+
+    // Real seconds until the attached store writes what changed: the batch delay, then the retry pauses.
+    private double _wait;
     private bool _damagedInPlace;
     private string _damageReason = "";
 
@@ -131,14 +139,14 @@ public sealed class PreferenceStore : IDisposable
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) _version++;
+        if (_values.Remove(key)) Changed();
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        _version++;
+        Changed();
     }
 
     /// <summary>
@@ -149,8 +157,9 @@ public sealed class PreferenceStore : IDisposable
     public void Flush() => TrySave(atExit: false);
 
     /// <summary>
-    /// Flushes at the end of every frame of <paramref name="world"/> in which something changed, and
-    /// once more when the world is disposed. Dispose the result to stop the per-frame flush.
+    /// Flushes at the end of the frame of <paramref name="world"/> in which <see cref="SaveDelay"/> real
+    /// seconds have passed since the first unsaved change, and once more when the world is disposed.
+    /// Dispose the result to stop the end-of-frame flush.
     /// </summary>
     public IDisposable AttachTo(World world)
     {
@@ -168,6 +177,13 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old == entry) return;
         _values[key] = entry;
+        Changed();
+    }
+
+    /// <summary>The first change after a save starts the batch; later ones wait with it, never longer.</summary>
+    private void Changed()
+    {
+        if (!IsDirty) _wait = SaveDelay;
         _version++;
     }
 
@@ -175,12 +191,9 @@ public sealed class PreferenceStore : IDisposable
     private void FlushWhenDue(float realSeconds)
     {
         if (!IsDirty) return;
-        if (IsSaveFailing)
-        {
-            _retryWait -= realSeconds;
-            // A little slack, so that frames which add up to the pause are not a frame late through rounding.
-            if (_retryWait > 1e-6) return;
-        }
+        _wait -= realSeconds;
+        // A little slack, so that frames which add up to the pause are not a frame late through rounding.
+        if (_wait > 1e-6) return;
         TrySave(atExit: false);
     }
 
@@ -211,7 +224,7 @@ public sealed class PreferenceStore : IDisposable
     {
         FailedSaves++;
         _retryDelay = FailedSaves == 1 ? FirstRetryDelay : Math.Min(_retryDelay * 2, LongestRetryDelay);
-        _retryWait = _retryDelay;
+        _wait = _retryDelay;
         if (atExit)
         {
             Log.Error($"Could not save preferences to {FilePath} at exit: {reason}. The changes since the last save are lost.");
@@ -242,8 +255,12 @@ public sealed class PreferenceStore : IDisposable
         var problem = unreadable ?? DroppedList(dropped);
         var outcome = _values.Count == 0 ? "started with default preferences" : $"kept the other {_values.Count} preferences";
         _damageReason = problem;
-        // The file is set aside, so what was kept must reach a sound file at the next save.
-        if (_values.Count > 0) _version++;
+        // The file is set aside, so what was kept must reach a sound file at the first end of frame.
+        if (_values.Count > 0)
+        {
+            _version++;
+            _wait = 0;
+        }
         try
         {
             var aside = MoveAside(path);

@@ -2,7 +2,8 @@ namespace Blobmerge.Engine.Storage;
 
 /// <summary>
 /// The persistent preferences: string keys to ints, floats and strings. Writes land in memory at once;
-/// the store reaches its file at the end of every frame that changed something, and at exit.
+/// the store reaches its file within a second of real time of a change (the changes of that second in one
+/// write), and at exit.
 /// The host opens the file-backed store and attaches it to the world:
 /// <c>Preferences.Store = PreferenceStore.Open(folder); Preferences.Store.AttachTo(world);</c>
 /// </summary>

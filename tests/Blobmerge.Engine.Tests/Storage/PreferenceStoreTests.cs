@@ -324,7 +324,7 @@ public sealed class PreferenceStoreTests : EngineTest
         store.SetInt("Currency.Coins", 120);
 
         var triedAt = new List<int>();
-        for (var frame = 1; frame <= 60 * 16; frame++)
+        for (var frame = 1; frame <= 60 * 17; frame++)
         {
             var before = store.FailedSaves;
             world.Step(1f / 60);
@@ -335,7 +335,8 @@ public sealed class PreferenceStoreTests : EngineTest
 
         var pauses = triedAt.Zip(triedAt.Skip(1), (a, b) => (b - a) / 60.0).ToArray();
         Assert.Equal([0.25, 0.5, 1, 2, 4, 4, 4], pauses.Take(7));
-        Assert.Equal(1, triedAt[0]);
+        // The first try is the batched write, a second after the change.
+        Assert.Equal(60, triedAt[0]);
         Assert.Single(_log);
 
         // Once the way is clear, the next try writes everything kept in memory and says so once.
@@ -355,7 +356,7 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.StartsWith("[warning] ", _log[1], StringComparison.Ordinal);
 
         store.SetInt("Currency.Coins", 130);
-        world.Step(1f / 60);
+        for (var frame = 0; frame < 60; frame++) world.Step(1f / 60);
         Assert.Equal(130, PreferenceStore.Open(blocker).GetInt("Currency.Coins", 0));
         Assert.Equal(2, _log.Count);
     }
@@ -376,7 +377,7 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void An_attached_store_flushes_at_the_end_of_each_frame_that_changed_something()
+    public void An_attached_store_writes_the_changes_of_a_second_together_a_second_after_the_first()
     {
         var store = PreferenceStore.Open(_folder.Root);
         store.AttachTo(World);
@@ -385,26 +386,64 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.False(File.Exists(PrefsPath));
 
         store.SetInt("LevelIndex", 4);
-        World.Step(1f / 60);
-        Assert.Equal(4, PreferenceStore.Open(_folder.Root).GetInt("LevelIndex", 0));
+        for (var frame = 1; frame < 60; frame++)
+        {
+            World.Step(1f / 60);
+            // Later changes join the waiting write and do not put it off.
+            store.SetInt("Frames", frame);
+        }
+        Assert.False(File.Exists(PrefsPath));
+        Assert.True(store.IsDirty);
 
-        File.Delete(PrefsPath);
         World.Step(1f / 60);
+        var saved = PreferenceStore.Open(_folder.Root);
+        Assert.Equal(4, saved.GetInt("LevelIndex", 0));
+        Assert.Equal(59, saved.GetInt("Frames", 0));
+        Assert.False(store.IsDirty);
+
+        // Nothing changed since: no more writes.
+        File.Delete(PrefsPath);
+        for (var frame = 0; frame < 120; frame++) World.Step(1f / 60);
         Assert.False(File.Exists(PrefsPath));
     }
 
+    [Theory]
+    [InlineData(1f / 60, 60)]
+    [InlineData(1f / 144, 144)]
+    [InlineData(0.25f, 4)]
+    [InlineData(3f, 1)]
+    public void A_change_reaches_the_file_once_a_second_of_real_time_has_passed_even_while_paused(float frameSeconds, int framesToSave)
+    {
+        using var world = new World();
+        world.Clock.TimeScale = 0;
+        var store = PreferenceStore.Open(_folder.Root);
+        store.AttachTo(world);
+
+        store.SetFloat("Volume", 0.5f);
+        for (var frame = 1; frame < framesToSave; frame++) world.Step(frameSeconds);
+        Assert.False(File.Exists(PrefsPath));
+
+        world.Step(frameSeconds);
+        Assert.Equal(0.5f, PreferenceStore.Open(_folder.Root).GetFloat("Volume", 0));
+    }
+
     [Fact]
-    public void Changes_made_by_components_during_a_frame_reach_the_file_in_that_frame()
+    public void Changes_made_by_components_every_frame_reach_the_file_once_a_second()
     {
         var store = PreferenceStore.Open(_folder.Root);
         store.AttachTo(World);
         var writer = new SceneObject("writer").AddComponent<PreferenceWriter>();
         writer.Store = store;
 
+        for (var frame = 0; frame < 59; frame++) World.Step(1f / 60);
+        Assert.False(File.Exists(PrefsPath));
         World.Step(1f / 60);
-        Assert.Equal(1, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
+        Assert.Equal(60, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
+
+        for (var frame = 0; frame < 59; frame++) World.Step(1f / 60);
+        Assert.Equal(60, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
         World.Step(1f / 60);
-        Assert.Equal(2, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
+        Assert.Equal(120, PreferenceStore.Open(_folder.Root).GetInt("frames", 0));
     }
 
     [Fact]
@@ -428,7 +467,7 @@ public sealed class PreferenceStoreTests : EngineTest
         store.AttachTo(World).Dispose();
 
         store.SetInt("a", 1);
-        World.Step(1f / 60);
+        for (var frame = 0; frame < 120; frame++) World.Step(1f / 60);
         Assert.False(File.Exists(PrefsPath));
         store.Dispose();
         Assert.True(File.Exists(PrefsPath));
