@@ -49,7 +49,7 @@ public sealed class RaylibGraphics : Graphics
 
     public override bool IsHeadless => false;
 
-    public override bool ShouldClose => _window.ShouldClose;
+    public override bool ShouldClose => GameWindow.ShouldClose;
 
     public override float FrameSeconds => Raylib.GetFrameTime();
 

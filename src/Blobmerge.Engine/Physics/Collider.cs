@@ -51,7 +51,7 @@ public abstract class Collider : Component
         set
         {
             _material = value;
-            LivePhysics?.OnMaterialChanged(this);
+            if (LivePhysics != null) PhysicsWorld.OnMaterialChanged(this);
         }
     }
 
@@ -131,7 +131,10 @@ public abstract class Collider : Component
         LivePhysics?.RemoveCollider(this);
     }
 
-    private void OnLayerChanged(SceneObject obj) => LivePhysics?.OnLayerChanged(this);
+    private void OnLayerChanged(SceneObject obj)
+    {
+        if (LivePhysics != null) PhysicsWorld.OnLayerChanged(this);
+    }
 
     private static PhysicsHooks HooksOn(SceneObject obj)
     {

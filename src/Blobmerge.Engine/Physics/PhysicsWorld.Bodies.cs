@@ -90,9 +90,9 @@ public sealed partial class PhysicsWorld
         collider.Body.Body.ClearContactCache();
     }
 
-    internal void OnLayerChanged(Collider collider) => collider.Body?.Body.ClearContactCache();
+    internal static void OnLayerChanged(Collider collider) => collider.Body?.Body.ClearContactCache();
 
-    internal void OnMaterialChanged(Collider collider)
+    internal static void OnMaterialChanged(Collider collider)
     {
         if (collider.Body != null) ApplyMaterial(collider.Body);
     }
@@ -203,7 +203,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < children.Count; i++) Adopt(children[i].SceneObject, body, false);
     }
 
-    private void Attach(Collider collider, PhysicsBody body)
+    private static void Attach(Collider collider, PhysicsBody body)
     {
         collider.Shape = BuildShape(collider, body);
         collider.Body = body;
