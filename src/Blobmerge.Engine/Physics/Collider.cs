@@ -116,6 +116,7 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape after a size change.</summary>
     protected void ShapeChanged() => LivePhysics?.RebuildShape(this);
 
+    /// <inheritdoc/>
     protected internal sealed override void OnEnable()
     {
         var world = World;
@@ -125,6 +126,7 @@ public abstract class Collider : Component
         SceneObject.LayerChanged += _layerChanged;
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnDisable()
     {
         if (_layerChanged != null) SceneObject.LayerChanged -= _layerChanged;
