@@ -30,8 +30,12 @@ public sealed class Report
         ArgumentNullException.ThrowIfNull(timing);
         Add(new Figure
         {
-            Name = name, Unit = "us per " + unit, Value = timing.MedianNanoseconds / 1000, Timing = timing,
-            BytesTarget = bytes, Target = microseconds,
+            Name = name,
+            Unit = "us per " + unit,
+            Value = timing.MedianNanoseconds / 1000,
+            Timing = timing,
+            BytesTarget = bytes,
+            Target = microseconds,
         });
     }
 
@@ -44,8 +48,14 @@ public sealed class Report
         ArgumentNullException.ThrowIfNull(comparison);
         var figure = new Figure
         {
-            Name = name, Unit = "us per " + unit, Value = comparison.A.MedianNanoseconds / 1000, Timing = comparison.A,
-            BytesTarget = bytes, RatioTo = baseline, Ratio = comparison, RatioTarget = ratio,
+            Name = name,
+            Unit = "us per " + unit,
+            Value = comparison.A.MedianNanoseconds / 1000,
+            Timing = comparison.A,
+            BytesTarget = bytes,
+            RatioTo = baseline,
+            Ratio = comparison,
+            RatioTarget = ratio,
         };
         Add(figure);
         Add(new Figure { Name = baseline, Unit = "us per " + unit, Value = comparison.B.MedianNanoseconds / 1000, Timing = comparison.B });

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private RaylibAudioBackend() { }
 
+    /// <inheritdoc/>
     public bool IsSilent => false;
 
     /// <summary>Opens the sound device; null when there is none (no sound card, no driver, no native library).</summary>
@@ -37,6 +38,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public IAudioVoice CreateVoice(AudioClip clip, Clock clock)
     {
         ObjectDisposedException.ThrowIf(_closed, this);
@@ -81,6 +83,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         };
     }
 
+    /// <summary>Unloads every sound and closes the audio device; voices made before stop playing.</summary>
     public void Dispose()
     {
         if (_closed) return;

@@ -114,6 +114,7 @@ public sealed class RaylibInputSource(Func<RectF> gameAreaInWindow, Func<Vector2
         (Key.RightAlt, KeyboardKey.RightAlt),
     ];
 
+    /// <inheritdoc/>
     public void Sample(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);

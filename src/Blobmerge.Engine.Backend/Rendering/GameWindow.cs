@@ -44,7 +44,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The game picture in window pixels: the whole window.</summary>
     public RectF GameArea { get; private set; }
 
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    public static bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Applies F11 and picks up the focus and the current window size; once per frame, before drawing.</summary>
     public void Refresh()

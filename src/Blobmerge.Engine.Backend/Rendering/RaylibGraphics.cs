@@ -47,20 +47,26 @@ public sealed class RaylibGraphics : Graphics
     /// <summary>Whether a window could be opened here (a display is reachable); no window is opened to find out.</summary>
     public static bool CanOpenWindow => NativeDisplay.IsAvailable();
 
+    /// <inheritdoc/>
     public override bool IsHeadless => false;
 
-    public override bool ShouldClose => _window.ShouldClose;
+    /// <inheritdoc/>
+    public override bool ShouldClose => GameWindow.ShouldClose;
 
+    /// <inheritdoc/>
     public override float FrameSeconds => Raylib.GetFrameTime();
 
+    /// <inheritdoc/>
     public override IPainter2D Painter => _painter;
 
+    /// <inheritdoc/>
     public override bool SaveScreenshot(string path)
     {
         if (!_drawing) throw new InvalidOperationException("SaveScreenshot belongs between DrawFrame and Present.");
         return _window.SaveScreenshot(path);
     }
 
+    /// <inheritdoc/>
     public override void Present()
     {
         if (!_drawing) return;
@@ -79,6 +85,7 @@ public sealed class RaylibGraphics : Graphics
         _cache.EndFrame();
     }
 
+    /// <inheritdoc/>
     protected override void BeginFrame()
     {
         if (_drawing) Present();
@@ -95,8 +102,10 @@ public sealed class RaylibGraphics : Graphics
         WorldRenderer.SetScreenMatrices(area.Size);
     }
 
+    /// <inheritdoc/>
     protected override void DrawWorld(Renderables renderables) => _world.Draw(renderables, _window.GameArea.Size);
 
+    /// <inheritdoc/>
     protected override void BeginScreen()
     {
         Rlgl.DrawRenderBatchActive();
@@ -106,8 +115,10 @@ public sealed class RaylibGraphics : Graphics
         _painter.BeginFrame(_window.GameArea, _window.Height);
     }
 
+    /// <inheritdoc/>
     protected override void EndScreen() => _painter.EndFrame();
 
+    /// <inheritdoc/>
     protected override void Dispose(bool disposing)
     {
         if (_disposed) return;

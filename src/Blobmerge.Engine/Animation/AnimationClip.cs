@@ -13,6 +13,7 @@ public sealed class AnimationClip
     private readonly List<KeyframeTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
 
+    /// <summary>A clip of <paramref name="length"/> seconds without tracks or events yet.</summary>
     public AnimationClip(string name, float length, bool isLooping = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -22,11 +23,13 @@ public sealed class AnimationClip
         IsLooping = isLooping;
     }
 
+    /// <summary>The clip's name, by which animators and animations find it.</summary>
     public string Name { get; }
 
     /// <summary>Seconds.</summary>
     public float Length { get; }
 
+    /// <summary>Whether the clip starts over when it reaches its end.</summary>
     public bool IsLooping { get; set; }
 
     /// <summary>Called after the keyframes whenever the clip poses its object.</summary>
@@ -37,6 +40,7 @@ public sealed class AnimationClip
 
     internal IReadOnlyList<KeyframeTrack> Tracks => _tracks;
 
+    /// <summary>Adds local position keys, in seconds, for the object at <paramref name="path"/> below the animated one.</summary>
     public AnimationClip AddPositionKeys(string path, params ReadOnlySpan<(float Time, Vector3 Value)> keys)
         => AddTrack(path, TrackProperty.LocalPosition, keys);
 
@@ -44,14 +48,17 @@ public sealed class AnimationClip
     public AnimationClip AddRotationKeys(string path, params ReadOnlySpan<(float Time, Vector3 EulerDegrees)> keys)
         => AddTrack(path, TrackProperty.LocalRotation, keys);
 
+    /// <summary>Adds local scale keys, in seconds, for the object at <paramref name="path"/> below the animated one.</summary>
     public AnimationClip AddScaleKeys(string path, params ReadOnlySpan<(float Time, Vector3 Value)> keys)
         => AddTrack(path, TrackProperty.LocalScale, keys);
 
     /// <summary>Calls the parameterless method of this name on the components of the playing object at the time.</summary>
     public AnimationClip AddEvent(float time, string functionName) => AddEvent(new AnimationEvent(time, functionName));
 
+    /// <summary>Adds an event that calls <paramref name="callback"/> with the animated object when playback passes <paramref name="time"/>.</summary>
     public AnimationClip AddEvent(float time, Action<SceneObject> callback) => AddEvent(new AnimationEvent(time, callback));
 
+    /// <summary>Adds an event, kept in time order; returns this clip for chaining.</summary>
     public AnimationClip AddEvent(AnimationEvent animationEvent)
     {
         ArgumentNullException.ThrowIfNull(animationEvent);
@@ -67,5 +74,6 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>The clip's name.</summary>
     public override string ToString() => Name;
 }

@@ -8,6 +8,7 @@ namespace Blobmerge.Engine.Animation;
 /// </summary>
 public sealed class AnimationEvent
 {
+    /// <summary>An event that calls the method named <paramref name="functionName"/> at <paramref name="time"/> seconds.</summary>
     public AnimationEvent(float time, string functionName)
     {
         ArgumentException.ThrowIfNullOrEmpty(functionName);
@@ -15,6 +16,7 @@ public sealed class AnimationEvent
         FunctionName = functionName;
     }
 
+    /// <summary>An event that calls <paramref name="callback"/> at <paramref name="time"/> seconds.</summary>
     public AnimationEvent(float time, Action<SceneObject> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -25,7 +27,9 @@ public sealed class AnimationEvent
     /// <summary>Seconds from the start of the clip.</summary>
     public float Time { get; }
 
+    /// <summary>The method called on the components of the animated object, or null for a callback event.</summary>
     public string? FunctionName { get; }
 
+    /// <summary>The callback given the animated object, or null for a named event.</summary>
     public Action<SceneObject>? Callback { get; }
 }

@@ -5,10 +5,13 @@ public sealed class AnimationState
 {
     internal AnimationState(AnimationClip clip) => Clip = clip;
 
+    /// <summary>The clip this state plays.</summary>
     public AnimationClip Clip { get; }
 
+    /// <summary>The clip's name.</summary>
     public string Name => Clip.Name;
 
+    /// <summary>The clip's length in seconds.</summary>
     public float Length => Clip.Length;
 
     /// <summary>Seconds into the clip.</summary>

@@ -55,6 +55,7 @@ public sealed class Animator : Component, IAnimated
 
     private ClipBinder Binder => _binder ??= new ClipBinder(this);
 
+    /// <summary>Whether the controller has a state of this name.</summary>
     public bool HasState(string name) => _controller?.GetState(name) != null;
 
     /// <summary>Enters the state at once, at a fraction of its clip's length (whole rounds count for loops).</summary>
@@ -64,6 +65,7 @@ public sealed class Animator : Component, IAnimated
         if (state != null) Enter(state, normalizedTime);
     }
 
+    /// <summary>The state playing now with its normalised time; an empty state when none plays.</summary>
     public AnimatorStateInfo GetCurrentStateInfo()
     {
         if (_state == null) return new AnimatorStateInfo("", 0f, 0f, false);
@@ -76,33 +78,46 @@ public sealed class Animator : Component, IAnimated
         return new AnimatorStateInfo(_state.Name, normalized, length, clip?.IsLooping ?? false);
     }
 
+    /// <summary>Whether the controller has a parameter of this name.</summary>
     public bool HasParameter(string name) => _controller?.IndexOfParameter(name) >= 0;
 
+    /// <summary>Sets the trigger; the next transition that needs it uses it and clears it.</summary>
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
 
+    /// <summary>Clears the trigger without using it.</summary>
     public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
 
+    /// <summary>Whether the trigger is set and not yet used.</summary>
     public bool GetTrigger(string name) => Get(name, AnimatorParameterType.Trigger) != 0f;
 
+    /// <summary>Sets the bool parameter.</summary>
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
 
+    /// <summary>The value of the bool parameter.</summary>
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
 
+    /// <summary>Sets the integer parameter.</summary>
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
 
+    /// <summary>The value of the integer parameter.</summary>
     public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
 
+    /// <summary>Sets the float parameter.</summary>
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
 
+    /// <summary>The value of the float parameter.</summary>
     public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
 
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         if (_state == null) EnterDefault();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => AnimationDriver.Of(World!).Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => AnimationDriver.Of(World!).Remove(this);
 
     void IAnimated.Tick(float deltaTime)

@@ -13,8 +13,10 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> _anyState = new();
     private string? _defaultState;
 
+    /// <summary>The states, in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
+    /// <summary>The parameters, in the order they were added.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
 
     /// <summary>Transitions looked at before those of the current state, whatever it is.</summary>
@@ -31,6 +33,7 @@ public sealed class AnimatorController
         }
     }
 
+    /// <summary>Adds a state of a new name playing <paramref name="clip"/>; the first state added is the default.</summary>
     public AnimatorState AddState(string name, AnimationClip? clip = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -42,8 +45,10 @@ public sealed class AnimatorController
         return state;
     }
 
+    /// <summary>The state of this name, or null when there is none.</summary>
     public AnimatorState? GetState(string name) => name != null && _stateByName.TryGetValue(name, out var state) ? state : null;
 
+    /// <summary>Adds a transition to <paramref name="destination"/> taken from whichever state is playing.</summary>
     public AnimatorTransition AddAnyStateTransition(string destination)
     {
         var transition = new AnimatorTransition(destination);
@@ -51,12 +56,16 @@ public sealed class AnimatorController
         return transition;
     }
 
+    /// <summary>Adds a trigger parameter.</summary>
     public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0f);
 
+    /// <summary>Adds a bool parameter with its starting value.</summary>
     public AnimatorController AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
 
+    /// <summary>Adds an integer parameter with its starting value.</summary>
     public AnimatorController AddInteger(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Int, defaultValue);
 
+    /// <summary>Adds a float parameter with its starting value.</summary>
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
 
     /// <summary>The index of a parameter, or -1.</summary>

@@ -11,6 +11,7 @@ public sealed class AnimatorState
         Clip = clip;
     }
 
+    /// <summary>The state's name, unique in its controller.</summary>
     public string Name { get; }
 
     /// <summary>The clip played; a state without one holds still until a transition leaves it.</summary>
@@ -25,8 +26,10 @@ public sealed class AnimatorState
     /// </summary>
     public string? ExitState { get; set; }
 
+    /// <summary>The transitions that leave this state, checked in the order they were added.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
+    /// <summary>Adds a transition from this state to <paramref name="destination"/>.</summary>
     public AnimatorTransition AddTransition(string destination)
     {
         var transition = new AnimatorTransition(destination);

@@ -6,5 +6,6 @@ namespace Blobmerge.Engine.Animation;
 /// </summary>
 public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool IsLooping)
 {
+    /// <summary>Whether the state has this name.</summary>
     public bool IsName(string name) => Name == name;
 }

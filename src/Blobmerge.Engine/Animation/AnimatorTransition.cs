@@ -20,8 +20,10 @@ public sealed class AnimatorTransition
     /// <summary>For transitions from any state: whether it may restart the state it leads to. Off by default, so a held boolean does not restart its state every frame.</summary>
     public bool CanTransitionToSelf { get; set; }
 
+    /// <summary>The conditions that must all hold for the transition to be taken.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
+    /// <summary>Adds a condition on <paramref name="parameter"/>; returns this transition for chaining.</summary>
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);

@@ -32,6 +32,7 @@ public sealed class ClipAnimation : Component, IAnimated
 
     int IAnimated.PlayVersion => _playVersion;
 
+    /// <summary>The clips this animation can play.</summary>
     public IReadOnlyList<AnimationClip> Clips => _clips;
 
     /// <summary>The clip <see cref="Play()"/> and automatic play start.</summary>
@@ -78,6 +79,7 @@ public sealed class ClipAnimation : Component, IAnimated
         _clip ??= clip;
     }
 
+    /// <summary>Whether the clip of this name is playing.</summary>
     public bool IsPlaying(string name) => StateOf(name)?.IsPlaying == true;
 
     /// <summary>Plays the default clip from its start, stopping the others.</summary>
@@ -147,18 +149,21 @@ public sealed class ClipAnimation : Component, IAnimated
         _queue.Clear();
     }
 
+    /// <summary>Stops the clip of this name if it is playing.</summary>
     public void Stop(string name)
     {
         var state = StateOf(name);
         if (state != null && state.IsPlaying) StopState(state);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         AnimationDriver.Of(World!).Add(this);
         if (_playAutomatically && _active.Count == 0) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => AnimationDriver.Of(World!).Remove(this);
 
     void IAnimated.Tick(float deltaTime)

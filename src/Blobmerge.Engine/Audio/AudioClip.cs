@@ -110,5 +110,6 @@ public sealed class AudioClip
         _length = frames / (float)sampleRate;
     }
 
+    /// <summary>The clip's name.</summary>
     public override string ToString() => Name;
 }

@@ -41,6 +41,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Whether the clip starts over when it ends; a change reaches the playing voice.</summary>
     public bool Loop
     {
         get => _loop;
@@ -69,6 +70,7 @@ public sealed class AudioSource : Component
         set => _playOnAwake = value;
     }
 
+    /// <summary>Whether the source's voice is playing.</summary>
     public bool IsPlaying => _voice != null && _voice.IsPlaying;
 
     private float HeardVolume => _mute ? 0f : _volume;
@@ -84,6 +86,7 @@ public sealed class AudioSource : Component
         AudioTicker.Of(World).Add(this);
     }
 
+    /// <summary>Stops the playing voice, if any.</summary>
     public void Stop() => _voice?.Stop();
 
     internal void Tick()
@@ -97,17 +100,20 @@ public sealed class AudioSource : Component
         if (!_voice.IsPlaying) AudioTicker.Of(World!).Remove(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (_playOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Stop();
         if (World != null) AudioTicker.Of(World).Remove(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDestroy() => ReleaseVoice();
 
     private void ReleaseVoice()

@@ -9,12 +9,14 @@ namespace Blobmerge.Engine.Audio;
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    /// <summary>The one silent backend.</summary>
     public static readonly SilentAudioBackend Instance = new();
 
     private List<AudioPlay>? _recording;
 
     private SilentAudioBackend() { }
 
+    /// <inheritdoc/>
     public bool IsSilent => true;
 
     /// <summary>Until disposed, every start of a voice is added to <paramref name="plays"/>.</summary>
@@ -26,8 +28,10 @@ public sealed class SilentAudioBackend : IAudioBackend
         return new Restore(this, previous);
     }
 
+    /// <inheritdoc/>
     public IAudioVoice CreateVoice(AudioClip clip, Clock clock) => new SilentVoice(this, clip, clock);
 
+    /// <summary>Forgets what was recorded.</summary>
     public void Dispose() => _recording = null;
 
     private sealed class Restore(SilentAudioBackend backend, List<AudioPlay>? previous) : IDisposable

@@ -33,8 +33,10 @@ public sealed class CameraBrain : Component
     /// <summary>What was put on the camera last frame.</summary>
     public VirtualCameraState State { get; private set; }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => CameraRigSystem.Of(World!).Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => CameraRigSystem.Of(World!).Remove(this);
 
     internal void Show(VirtualCamera? live, float deltaTime)

@@ -16,6 +16,7 @@ public sealed class Composer : CameraAim
     /// <summary>Seconds to turn 99 % of the way to the target (0: at once).</summary>
     public float Damping { get; set; } = 0.5f;
 
+    /// <inheritdoc/>
     public override void MutateState(VirtualCamera camera, ref VirtualCameraState state, float deltaTime)
     {
         ArgumentNullException.ThrowIfNull(camera);

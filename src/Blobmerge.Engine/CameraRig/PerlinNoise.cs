@@ -28,6 +28,7 @@ public sealed class PerlinNoise : CameraNoise
     /// <summary>Noise time in seconds so far.</summary>
     public float NoiseTime { get; private set; }
 
+    /// <inheritdoc/>
     public override void MutateState(VirtualCamera camera, ref VirtualCameraState state, float deltaTime)
     {
         var profile = Profile;

@@ -27,6 +27,7 @@ public sealed class Transposer : CameraBody
     /// <summary>Seconds for the binding frame to turn 99 % of the way with the target (0: at once).</summary>
     public float AngularDamping { get; set; }
 
+    /// <inheritdoc/>
     public override void MutateState(VirtualCamera camera, ref VirtualCameraState state, float deltaTime)
     {
         ArgumentNullException.ThrowIfNull(camera);
@@ -58,6 +59,7 @@ public sealed class Transposer : CameraBody
         state.RawPosition = _trackedPosition + Vector3.Transform(FollowOffset, _trackedOrientation);
     }
 
+    /// <inheritdoc/>
     public override void OnTargetObjectWarped(Transform target, Vector3 positionDelta)
     {
         if (_tracking && target == GetComponent<VirtualCamera>()?.Follow) _trackedPosition += positionDelta;

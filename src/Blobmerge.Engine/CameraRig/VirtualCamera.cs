@@ -58,12 +58,14 @@ public sealed class VirtualCamera : Component
         Body?.OnTargetObjectWarped(target, positionDelta);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         _stateValid = false;
         CameraRigSystem.Of(World!).Add(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => CameraRigSystem.Of(World!).Remove(this);
 
     /// <summary>Runs the pipeline for a frame of <paramref name="deltaTime"/> seconds.</summary>

@@ -25,6 +25,10 @@ public sealed partial class ContentLoader
 
     private static readonly byte[] s_pngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <param name="reading">The file being read.</param>
+    /// <param name="value">The JSON value to read.</param>
+    /// <param name="type">The declared type to read it as.</param>
+    /// <param name="path">Where the value sits in the file, for messages.</param>
     /// <param name="nullability">How the member or element is declared; null is taken only where it says so.</param>
     private object? ReadValue(Reading reading, JsonElement value, Type type, FieldPath path, NullabilityInfo? nullability)
     {

@@ -6,5 +6,6 @@ namespace Blobmerge.Engine.Content;
 /// </summary>
 public interface IContentChecked
 {
+    /// <summary>Reports through <paramref name="check"/> every value outside its limits.</summary>
     void Check(ContentCheck check);
 }

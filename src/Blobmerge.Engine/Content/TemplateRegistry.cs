@@ -38,6 +38,7 @@ public static class TemplateRegistry
         }
     }
 
+    /// <summary>Whether a template of this name is registered.</summary>
     public static bool IsRegistered(string name)
     {
         lock (s_gate) return s_builders.ContainsKey(name);

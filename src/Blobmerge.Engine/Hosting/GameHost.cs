@@ -14,6 +14,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly IDisposable _preferencesFlush;
 
+    /// <summary>A host with a new world, seeded and prepared by <paramref name="install"/>.</summary>
     public GameHost(HostOptions options, Action<World> install)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -32,13 +33,16 @@ public sealed class GameHost : IDisposable
         install(World);
     }
 
+    /// <summary>The options the host was made with.</summary>
     public HostOptions Options { get; }
 
+    /// <summary>The world the host runs.</summary>
     public World World { get; }
 
     /// <summary>Runs one frame of the fixed frame time.</summary>
     public void Step() => World.Step(Options.FrameTime);
 
+    /// <summary>Runs <paramref name="frames"/> frames of the fixed frame time.</summary>
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames; i++) Step();
@@ -69,6 +73,7 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
+    /// <summary>Disposes the world and writes the preferences that are still pending.</summary>
     public void Dispose()
     {
         World.Dispose();

@@ -6,6 +6,7 @@ public sealed record HostOptions
     /// <summary>No window, no sound device, fixed frame time.</summary>
     public bool Headless { get; init; } = true;
 
+    /// <summary>The seed of the game's random numbers.</summary>
     public int Seed { get; init; }
 
     /// <summary>Folder of the preferences file and events file; null keeps preferences in memory only.</summary>

@@ -20,6 +20,7 @@ public struct StateHash
     /// <summary>The hash as sixteen hexadecimal digits.</summary>
     public override readonly string ToString() => Value.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Adds the eight bytes of <paramref name="value"/>.</summary>
     public void Add(ulong value)
     {
         if (!_started)
@@ -34,16 +35,22 @@ public struct StateHash
         }
     }
 
+    /// <summary>Adds the bits of <paramref name="value"/>.</summary>
     public void Add(long value) => Add(unchecked((ulong)value));
 
+    /// <summary>Adds the bits of <paramref name="value"/>.</summary>
     public void Add(int value) => Add(unchecked((ulong)(uint)value));
 
+    /// <summary>Adds 1 for true, 0 for false.</summary>
     public void Add(bool value) => Add(value ? 1UL : 0UL);
 
+    /// <summary>Adds the bits of <paramref name="value"/>, so that one ulp of difference shows.</summary>
     public void Add(float value) => Add(BitConverter.SingleToUInt32Bits(value));
 
+    /// <summary>Adds the bits of <paramref name="value"/>, so that one ulp of difference shows.</summary>
     public void Add(double value) => Add(BitConverter.DoubleToUInt64Bits(value));
 
+    /// <summary>Adds X, Y and Z in turn.</summary>
     public void Add(Vector3 value)
     {
         Add(value.X);
@@ -51,6 +58,7 @@ public struct StateHash
         Add(value.Z);
     }
 
+    /// <summary>Adds X, Y, Z and W in turn.</summary>
     public void Add(Quaternion value)
     {
         Add(value.X);
@@ -59,6 +67,7 @@ public struct StateHash
         Add(value.W);
     }
 
+    /// <summary>Adds the length and characters of <paramref name="text"/>; null hashes unlike any text.</summary>
     public void Add(string? text)
     {
         if (text == null)

@@ -15,6 +15,7 @@ public static class StaticState
         lock (s_resets) s_resets.Add(reset);
     }
 
+    /// <summary>Returns every registered static to its start value; tests call it between runs.</summary>
     public static void ResetAll()
     {
         Action[] resets;

@@ -14,6 +14,7 @@ namespace Blobmerge.Engine.Hosting;
 /// </summary>
 public static class WorldStateHash
 {
+    /// <summary>A hash of the world's objects and their state, equal for two runs of one seed.</summary>
     public static ulong Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

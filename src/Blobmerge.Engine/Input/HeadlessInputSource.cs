@@ -25,19 +25,23 @@ public sealed class HeadlessInputSource : IInputSource
         _queue.Enqueue(new Pending(Kind.Button, gamePixel, button, Key.None, true));
     }
 
+    /// <summary>Queues a pointer move to <paramref name="gamePixel"/>, applied at a coming sample.</summary>
     public void MovePointer(Vector2 gamePixel) => _queue.Enqueue(new Pending(Kind.Move, gamePixel, default, Key.None, false));
 
     /// <summary>Releases a button where the pointer is.</summary>
     public void ReleasePointer(PointerButton button = PointerButton.Primary)
         => _queue.Enqueue(new Pending(Kind.Button, default, button, Key.None, false));
 
+    /// <summary>Queues a key press, applied at a coming sample.</summary>
     public void PressKey(Key key) => _queue.Enqueue(new Pending(Kind.Key, default, default, key, true));
 
+    /// <summary>Queues a key release, applied at a coming sample.</summary>
     public void ReleaseKey(Key key) => _queue.Enqueue(new Pending(Kind.Key, default, default, key, false));
 
     /// <summary>Takes the pointer off the game area (as when the mouse leaves the window).</summary>
     public void RemovePointer() => _queue.Enqueue(new Pending(Kind.Leave, default, default, Key.None, false));
 
+    /// <inheritdoc/>
     public void Sample(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);

@@ -48,6 +48,7 @@ public sealed class InputService
     /// <summary>Whether the pointer is over the game area.</summary>
     public bool HasPointer => _current.HasPointer;
 
+    /// <summary>Whether the pointer button is down this frame.</summary>
     public bool IsPointerHeld(PointerButton button = PointerButton.Primary) => _current.IsPointerButtonDown(button);
 
     /// <summary>True only in the frame in which the button went down.</summary>
@@ -58,10 +59,13 @@ public sealed class InputService
     public bool WasPointerReleased(PointerButton button = PointerButton.Primary)
         => !_current.IsPointerButtonDown(button) && _previous.IsPointerButtonDown(button);
 
+    /// <summary>Whether the key is down this frame.</summary>
     public bool IsKeyHeld(Key key) => _current.IsKeyDown(key);
 
+    /// <summary>Whether the key went down this frame.</summary>
     public bool WasKeyPressed(Key key) => _current.IsKeyDown(key) && !_previous.IsKeyDown(key);
 
+    /// <summary>Whether the key went up this frame.</summary>
     public bool WasKeyReleased(Key key) => !_current.IsKeyDown(key) && _previous.IsKeyDown(key);
 
     /// <summary>Names a button made of one or more keys ("Cancel" is Esc, "Submit" Enter, "Jump" Space by default).</summary>

@@ -18,17 +18,22 @@ public sealed class InputState
     /// <summary>Whether the pointer is over the game area at all (false before the mouse was ever seen there).</summary>
     public bool HasPointer { get; set; }
 
+    /// <summary>Whether the pointer button is down.</summary>
     public bool IsPointerButtonDown(PointerButton button) => _buttons[(int)button];
 
+    /// <summary>Sets whether the pointer button is down.</summary>
     public void SetPointerButton(PointerButton button, bool down) => _buttons[(int)button] = down;
 
+    /// <summary>Whether the key is down.</summary>
     public bool IsKeyDown(Key key) => _keys[(int)key];
 
+    /// <summary>Sets whether the key is down; <see cref="Key.None"/> is ignored.</summary>
     public void SetKey(Key key, bool down)
     {
         if (key != Key.None) _keys[(int)key] = down;
     }
 
+    /// <summary>Copies every button, key and the pointer from <paramref name="other"/>.</summary>
     public void CopyFrom(InputState other)
     {
         ArgumentNullException.ThrowIfNull(other);

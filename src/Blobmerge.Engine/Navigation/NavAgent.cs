@@ -21,6 +21,7 @@ public sealed class NavAgent : Component
         set => _nextPosition = value;
     }
 
+    /// <summary>Moves the agent to <paramref name="position"/> at once, without walking there.</summary>
     public void Warp(Vector3 position) => _nextPosition = position;
 
     /// <summary>Plans from <see cref="NextPosition"/> to the target; false (and no corners) when there is no floor or no way.</summary>

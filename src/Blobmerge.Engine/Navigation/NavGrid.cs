@@ -21,6 +21,9 @@ public sealed class NavGrid
     private int _search;
 
     /// <param name="origin">The corner of cell (0, 0) with the smallest x and z; its y is the floor height.</param>
+    /// <param name="cellSize">Side of one square cell in world units.</param>
+    /// <param name="width">Number of cells along X.</param>
+    /// <param name="depth">Number of cells along Z.</param>
     public NavGrid(Vector3 origin, float cellSize, int width, int depth)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
@@ -38,25 +41,32 @@ public sealed class NavGrid
         _closedIn = new int[cells];
     }
 
+    /// <summary>The corner of cell (0, 0) with the smallest x and z; its y is the floor height.</summary>
     public Vector3 Origin { get; }
 
+    /// <summary>Side of one square cell in world units.</summary>
     public float CellSize { get; }
 
+    /// <summary>Number of cells along X.</summary>
     public int Width { get; }
 
+    /// <summary>Number of cells along Z.</summary>
     public int Depth { get; }
 
     /// <summary>How far (in world units) a start or target off the walkable cells may be moved onto the nearest one.</summary>
     public float SnapDistance { get; set; } = 1f;
 
+    /// <summary>Whether the cell lies on the grid and is not blocked.</summary>
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && !_blocked[z * Width + x];
 
+    /// <summary>Whether the cell under <paramref name="position"/> is walkable.</summary>
     public bool IsWalkable(Vector3 position)
     {
         var (x, z) = CellOf(position);
         return IsWalkable(x, z);
     }
 
+    /// <summary>Marks the cell walkable or blocked; a cell off the grid throws.</summary>
     public void SetWalkable(int x, int z, bool walkable)
     {
         if (x < 0 || z < 0 || x >= Width || z >= Depth) throw new ArgumentOutOfRangeException(nameof(x), $"Cell ({x}, {z}) is outside the {Width} x {Depth} grid.");

@@ -7,10 +7,13 @@ public sealed class NavPath
 {
     private readonly List<Vector3> _corners = new();
 
+    /// <summary>The points where the path turns, from the start to the end.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;
 
+    /// <summary>Whether the corners lead to the target; invalid until a path is found.</summary>
     public NavPathStatus Status { get; private set; } = NavPathStatus.Invalid;
 
+    /// <summary>Empties the path and marks it invalid.</summary>
     public void ClearCorners()
     {
         _corners.Clear();

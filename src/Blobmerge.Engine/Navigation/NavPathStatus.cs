@@ -1,5 +1,6 @@
 namespace Blobmerge.Engine.Navigation;
 
+/// <summary>Whether a computed path leads to its target.</summary>
 public enum NavPathStatus
 {
     /// <summary>The corners lead from the start to the target.</summary>

@@ -34,17 +34,22 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     /// <summary>Plays whenever the system becomes enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>Seconds a new particle lives, drawn from the range.</summary>
     public ParticleRange StartLifetime { get; set; } = 5f;
 
+    /// <summary>Speed of a new particle along its shape's direction, drawn from the range.</summary>
     public ParticleRange StartSpeed { get; set; } = 5f;
 
+    /// <summary>Size of a new particle, drawn from the range.</summary>
     public ParticleRange StartSize { get; set; } = 1f;
 
+    /// <summary>Colour of a new particle.</summary>
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Share of the world's gravity (9.81 down) the particles feel.</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>Whether live particles move with the emitter or stay where they are in the world.</summary>
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
@@ -53,10 +58,13 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime { get; set; } = 10f;
 
+    /// <summary>Bursts of particles emitted at set times after the start.</summary>
     public List<ParticleBurst> Bursts { get; set; } = new();
 
+    /// <summary>The shape new particles start in and move out of.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
+    /// <summary>Radius of the emitting shape.</summary>
     public float ShapeRadius { get; set; } = 1f;
 
     /// <summary>Half-angle of the cone in degrees.</summary>
@@ -65,16 +73,19 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     /// <summary>Size factor at birth; it moves linearly to <see cref="SizeAtDeath"/>.</summary>
     public float SizeAtBirth { get; set; } = 1f;
 
+    /// <summary>Size factor at death, reached linearly from <see cref="SizeAtBirth"/>.</summary>
     public float SizeAtDeath { get; set; } = 1f;
 
     /// <summary>Tint at birth, multiplied with the start colour; it moves linearly to <see cref="ColorAtDeath"/>.</summary>
     public Color ColorAtBirth { get; set; } = Color.White;
 
+    /// <summary>Tint at death, multiplied with the start colour, reached linearly from <see cref="ColorAtBirth"/>.</summary>
     public Color ColorAtDeath { get; set; } = Color.White;
 
     /// <summary>Particles bounce off the horizontal plane y = <see cref="FloorHeight"/> (world space).</summary>
     public bool CollideWithFloor { get; set; }
 
+    /// <summary>World height of the floor plane, used when <see cref="CollideWithFloor"/> is set.</summary>
     public float FloorHeight { get; set; }
 
     /// <summary>Share of the downward speed kept, upward, after a bounce (0 stops it on the floor).</summary>
@@ -89,6 +100,7 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     /// <summary>Draws a new seed from the game's random source on every play; otherwise <see cref="RandomSeed"/> is used each time.</summary>
     public bool AutoRandomSeed { get; set; } = true;
 
+    /// <summary>Seed of the system's own random numbers; the same seed emits the same particles.</summary>
     public int RandomSeed { get; set; }
 
     /// <summary>Raised after a step for every particle that reached the floor in it.</summary>
@@ -100,11 +112,13 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     /// <summary>True while new particles are emitted.</summary>
     public bool IsEmitting => _emitting;
 
+    /// <summary>Number of live particles.</summary>
     public int ParticleCount => _count;
 
     /// <summary>Seconds into the current emission cycle.</summary>
     public float Time => _time;
 
+    /// <summary>The billboards of the live particles, as drawn this frame.</summary>
     public ReadOnlySpan<Billboard> Billboards => _billboards.AsSpan(0, _billboardCount);
 
     /// <summary>True while playing or while particles are alive.</summary>
@@ -153,6 +167,7 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
         return n;
     }
 
+    /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many were copied.</summary>
     public int GetParticles(Particle[] buffer) => GetParticles(buffer.AsSpan());
 
     /// <summary>Replaces the live particles (at most <see cref="MaxParticles"/> of them).</summary>
@@ -165,8 +180,10 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
         RefreshBillboards();
     }
 
+    /// <summary>Replaces the live particles with the first <paramref name="count"/> of <paramref name="particles"/>.</summary>
     public void SetParticles(Particle[] particles, int count) => SetParticles(particles.AsSpan(0, Math.Min(count, particles.Length)));
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         ParticleDriver.Of(World!).Add(this);
@@ -174,6 +191,7 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
         if (PlayOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         ParticleDriver.Of(World!).Remove(this);

@@ -17,6 +17,7 @@ public sealed class CapsuleCollider : Collider
     [Authored] private float _height = 2f;
     [Authored] private int _direction = 1;
 
+    /// <summary>Radius of the capsule and its caps, before scaling.</summary>
     public float Radius
     {
         get => _radius;
@@ -27,6 +28,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Full length including both caps, before scaling.</summary>
     public float Height
     {
         get => _height;

@@ -51,24 +51,28 @@ public sealed class CharacterJoint : Component
         set { _swingAxis = value; Changed(); }
     }
 
+    /// <summary>Lowest twist angle about the twist axis.</summary>
     public SoftJointLimit LowTwistLimit
     {
         get => _lowTwistLimit;
         set { _lowTwistLimit = value; Changed(); }
     }
 
+    /// <summary>Highest twist angle about the twist axis.</summary>
     public SoftJointLimit HighTwistLimit
     {
         get => _highTwistLimit;
         set { _highTwistLimit = value; Changed(); }
     }
 
+    /// <summary>Largest swing about the swing axis.</summary>
     public SoftJointLimit Swing1Limit
     {
         get => _swing1Limit;
         set { _swing1Limit = value; Changed(); }
     }
 
+    /// <summary>Largest swing about the axis across the twist and swing axes.</summary>
     public SoftJointLimit Swing2Limit
     {
         get => _swing2Limit;
@@ -131,12 +135,14 @@ public sealed class CharacterJoint : Component
         KeptApart = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         var world = World;
         if (world != null) PhysicsWorld.Of(world).AddJoint(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         var world = World;

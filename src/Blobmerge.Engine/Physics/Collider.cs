@@ -51,7 +51,7 @@ public abstract class Collider : Component
         set
         {
             _material = value;
-            LivePhysics?.OnMaterialChanged(this);
+            if (LivePhysics != null) PhysicsWorld.OnMaterialChanged(this);
         }
     }
 
@@ -122,6 +122,7 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape after a size change.</summary>
     protected void ShapeChanged() => LivePhysics?.RebuildShape(this);
 
+    /// <inheritdoc/>
     protected internal sealed override void OnEnable()
     {
         var world = World;
@@ -131,13 +132,17 @@ public abstract class Collider : Component
         SceneObject.LayerChanged += _layerChanged;
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnDisable()
     {
         if (_layerChanged != null) SceneObject.LayerChanged -= _layerChanged;
         LivePhysics?.RemoveCollider(this);
     }
 
-    private void OnLayerChanged(SceneObject obj) => LivePhysics?.OnLayerChanged(this);
+    private void OnLayerChanged(SceneObject obj)
+    {
+        LivePhysics?.OnLayerChanged(this);
+    }
 
     /// <summary>Largest absolute component, for sizes that scale uniformly (radii).</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

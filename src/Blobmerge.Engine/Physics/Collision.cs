@@ -24,8 +24,10 @@ public sealed class Collision
     /// <summary>The other party's rigid body, or null when it is static.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
+    /// <summary>The transform of the other party's collider.</summary>
     public Transform Transform => Collider.Transform;
 
+    /// <summary>The object of the other party's collider.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>Velocity of the other party relative to this one just before the step that reported the contact.</summary>
@@ -34,8 +36,10 @@ public sealed class Collision
     /// <summary>The contact points (none in an exit notification).</summary>
     public IReadOnlyList<ContactPoint> Contacts => _contacts;
 
+    /// <summary>Number of contact points.</summary>
     public int ContactCount => _contacts.Count;
 
+    /// <summary>The contact point at <paramref name="index"/>, from 0 to <see cref="ContactCount"/> - 1.</summary>
     public ContactPoint GetContact(int index) => _contacts[index];
 
     internal void Set(Collider thisCollider, Collider other, Vector3 relativeVelocity)

@@ -23,7 +23,9 @@ public readonly struct ContactPoint
     /// <summary>Distance between the two surfaces at this point; negative while they overlap.</summary>
     public float Separation { get; }
 
+    /// <summary>The collider this point is seen from.</summary>
     public Collider ThisCollider { get; }
 
+    /// <summary>The collider on the other side of the contact.</summary>
     public Collider OtherCollider { get; }
 }

@@ -11,10 +11,12 @@ public sealed class PhysicMaterial
     [Authored] private float _friction = 0.6f;
     [Authored] private float _bounciness;
 
+    /// <summary>The default surface: friction 0.6, no bounce.</summary>
     public PhysicMaterial()
     {
     }
 
+    /// <summary>A surface of the given friction and bounciness.</summary>
     public PhysicMaterial(float friction, float bounciness)
     {
         Friction = friction;

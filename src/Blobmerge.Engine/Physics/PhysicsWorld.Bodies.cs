@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts the collider's shape through the tree's pair filter again, after a change the filter reads.</summary>
     private void Refilter(Collider collider) => _jitter.DynamicTree.Update(collider.Shape!);
 
-    internal void OnMaterialChanged(Collider collider)
+    internal static void OnMaterialChanged(Collider collider)
     {
         if (collider.Body != null) ApplyMaterial(collider.Body);
     }
@@ -211,7 +211,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < children.Count; i++) Adopt(children[i].SceneObject, body, false);
     }
 
-    private void Attach(Collider collider, PhysicsBody body)
+    private static void Attach(Collider collider, PhysicsBody body)
     {
         collider.Shape = BuildShape(collider, body);
         collider.Body = body;

@@ -250,7 +250,7 @@ public sealed partial class PhysicsWorld
         _eventKeys.Clear();
     }
 
-    private void Send(ContactPair pair, bool toA, PhysicsHooks hook)
+    private static void Send(ContactPair pair, bool toA, PhysicsHooks hook)
     {
         var self = toA ? pair.A : pair.B;
         var other = toA ? pair.B : pair.A;

@@ -106,6 +106,7 @@ public sealed partial class PhysicsWorld
         return Raycast(start, (end - start) / length, out hit, length, layerMask, queryTriggerInteraction);
     }
 
+    /// <summary>Whether any collider lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public bool Linecast(Vector3 start, Vector3 end,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Linecast(start, end, out _, layerMask, queryTriggerInteraction);

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IDisposable
         return world.GetOrAddService(s_create);
     }
 
+    /// <summary>The world this physics belongs to.</summary>
     public World World => _world;
 
     /// <summary>Acceleration of every body that uses gravity, default (0, -9.81, 0).</summary>
@@ -93,6 +94,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _jitter.DynamicTree.Filter = _treeFilter;
     }
 
+    /// <summary>Whether contacts between the two layers are ignored.</summary>
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
         CheckLayer(layer1);
@@ -143,6 +145,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void StepFromWorld() => Simulate(_world.Clock.FixedDeltaTime);
 
+    /// <summary>Removes every body from the physics engine; the world calls it when it is disposed.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -64,6 +64,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -195,12 +196,14 @@ public sealed class Rigidbody : Component
     /// <summary>Wakes the body from the next step on.</summary>
     public void WakeUp() => Body?.Body.SetActivationState(true);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         var world = World;
         if (world != null) PhysicsWorld.Of(world).AddRigidbody(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         var world = World;

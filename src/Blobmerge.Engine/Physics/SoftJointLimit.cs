@@ -3,6 +3,7 @@ namespace Blobmerge.Engine.Physics;
 /// <summary>An angular limit of a joint, in degrees, with the authored bounce and contact distance kept beside it.</summary>
 public struct SoftJointLimit
 {
+    /// <summary>A limit of <paramref name="limit"/> degrees with its bounce and contact distance.</summary>
     public SoftJointLimit(float limit, float bounciness = 0, float contactDistance = 0)
     {
         Limit = limit;

@@ -9,6 +9,7 @@ public sealed class SphereCollider : Collider
 {
     [Authored] private float _radius = 0.5f;
 
+    /// <summary>Radius of the sphere, before scaling.</summary>
     public float Radius
     {
         get => _radius;

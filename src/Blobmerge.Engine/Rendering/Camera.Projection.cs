@@ -30,6 +30,7 @@ public sealed partial class Camera
     /// <summary>The ray from the near plane through a screen point (x, y in game pixels; z is ignored).</summary>
     public Ray ScreenPointToRay(Vector3 screenPoint) => ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y), Screen.Size);
 
+    /// <summary>The ray from the near plane through a point of the game picture, in game pixels.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, Screen.Size);
 
     /// <summary>The ray through a point of a picture of <paramref name="screenSize"/> pixels.</summary>
@@ -47,6 +48,7 @@ public sealed partial class Camera
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint) => WorldToScreenPoint(worldPoint, Screen.Size);
 
+    /// <summary>Projects a world point onto a picture of <paramref name="screenSize"/> pixels: x, y in pixels and z the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint, Vector2 screenSize)
     {
         var clip = Vector4.Transform(new Vector4(worldPoint, 1), ViewMatrix * ProjectionMatrix(screenSize));
@@ -58,6 +60,7 @@ public sealed partial class Camera
     /// <summary>The world point at screen point (x, y) that lies z units in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => ScreenToWorldPoint(screenPoint, Screen.Size);
 
+    /// <summary>The world point at pixel (x, y) of a picture of <paramref name="screenSize"/> pixels that lies z units in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint, Vector2 screenSize)
     {
         var local = LocalDirection(new Vector2(screenPoint.X, screenPoint.Y), screenSize) * screenPoint.Z;

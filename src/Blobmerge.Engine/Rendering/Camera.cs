@@ -24,10 +24,13 @@ public sealed partial class Camera : Component
     /// </summary>
     public float MinAspect { get; set; } = Screen.PortraitAspect;
 
+    /// <summary>Nearest distance the camera draws.</summary>
     public float NearClipPlane { get; set; } = 0.3f;
 
+    /// <summary>Farthest distance the camera draws.</summary>
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>What the camera paints before it draws the scene.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
     /// <summary>Clear colour for <see cref="CameraClearFlags.SolidColor"/>.</summary>
@@ -64,7 +67,9 @@ public sealed partial class Camera : Component
     /// <summary>Width over height of the picture.</summary>
     public float Aspect => (float)Screen.Width / Screen.Height;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Renderables.Of(World!).Cameras.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Renderables.Of(World!).Cameras.Remove(this);
 }

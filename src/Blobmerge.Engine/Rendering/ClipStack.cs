@@ -5,11 +5,13 @@ public sealed class ClipStack
 {
     private RectF[] _rects = new RectF[8];
 
+    /// <summary>Number of rectangles pushed.</summary>
     public int Depth { get; private set; }
 
     /// <summary>The rectangle drawing is limited to, or null when none is pushed.</summary>
     public RectF? Current => Depth == 0 ? null : _rects[Depth - 1];
 
+    /// <summary>Pushes <paramref name="rect"/> narrowed to the current clip; returns the new clip.</summary>
     public RectF Push(RectF rect)
     {
         if (Depth > 0) rect = Intersect(_rects[Depth - 1], rect);
@@ -18,6 +20,7 @@ public sealed class ClipStack
         return rect;
     }
 
+    /// <summary>Restores the clip before the last push; a pop without a push throws.</summary>
     public void Pop()
     {
         if (Depth == 0) throw new InvalidOperationException("PopClip without a matching PushClip.");

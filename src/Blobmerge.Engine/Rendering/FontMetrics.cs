@@ -64,6 +64,7 @@ public sealed class FontMetrics
     /// <summary>Reads a TrueType font; throws <see cref="InvalidDataException"/> when the file is not one.</summary>
     public static FontMetrics FromFile(string path) => FromTrueType(File.ReadAllBytes(path), path);
 
+    /// <summary>Reads the glyph advances of a TrueType font from its bytes; a broken font throws <see cref="InvalidDataException"/> naming <paramref name="name"/>.</summary>
     public static FontMetrics FromTrueType(byte[] data, string name)
     {
         try

@@ -17,6 +17,7 @@ public abstract class Graphics : IDisposable
     /// <summary>Readies drawing without a window: tests and headless runs.</summary>
     public static Graphics CreateHeadless(GraphicsOptions? options = null) => new HeadlessGraphics(options ?? new GraphicsOptions());
 
+    /// <summary>True for the backend that draws nothing (tests and the headless bot).</summary>
     public abstract bool IsHeadless { get; }
 
     /// <summary>Size of the game picture in game pixels (see <see cref="Screen"/>).</summary>
@@ -85,20 +86,25 @@ public abstract class Graphics : IDisposable
         return saved;
     }
 
+    /// <summary>Closes the backend and frees what it holds.</summary>
     public void Dispose()
     {
         Dispose(true);
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Frees what the backend holds; called once, from <see cref="Dispose()"/>.</summary>
     protected abstract void Dispose(bool disposing);
 
     /// <summary>Takes window changes into account and starts the picture.</summary>
     protected abstract void BeginFrame();
 
+    /// <summary>Draws the 3D world of the frame.</summary>
     protected abstract void DrawWorld(Renderables renderables);
 
+    /// <summary>Switches to drawing the 2D screen layer over the world.</summary>
     protected abstract void BeginScreen();
 
+    /// <summary>Ends the 2D screen layer.</summary>
     protected abstract void EndScreen();
 }

@@ -11,10 +11,13 @@ public interface IPainter2D
     /// <summary>Size of the picture being drawn (the game area), in pixels.</summary>
     Vector2 ScreenSize { get; }
 
+    /// <summary>Fills a rectangle.</summary>
     void FillRect(RectF rect, Color color);
 
+    /// <summary>Fills a rectangle with rounded corners of <paramref name="radius"/>.</summary>
     void FillRoundedRect(RectF rect, float radius, Color color);
 
+    /// <summary>Draws the outline of a rectangle with rounded corners.</summary>
     void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color);
 
     /// <summary>Draws the part <paramref name="sourceUv"/> (0..1 texture coordinates) of a texture into a rectangle.</summary>
@@ -26,10 +29,12 @@ public interface IPainter2D
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>, <paramref name="size"/> pixels high.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 
+    /// <summary>Width and height of <paramref name="text"/> drawn at <paramref name="size"/>.</summary>
     Vector2 MeasureText(string text, float size);
 
     /// <summary>Restricts drawing to a rectangle until the matching <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
 
+    /// <summary>Restores the clip before the last push.</summary>
     void PopClip();
 }

@@ -12,12 +12,16 @@ public sealed class LineRenderer : Component
     /// <summary>Points are world positions when true, local to the transform when false.</summary>
     public bool UseWorldSpace { get; set; } = true;
 
+    /// <summary>Width at the first point.</summary>
     public float StartWidth { get; set; } = 0.1f;
 
+    /// <summary>Width at the last point.</summary>
     public float EndWidth { get; set; } = 0.1f;
 
+    /// <summary>Colour at the first point.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Sets both widths.</summary>
@@ -58,12 +62,14 @@ public sealed class LineRenderer : Component
     /// <summary>The points in use.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, _positionCount);
 
+    /// <summary>The point at <paramref name="index"/>.</summary>
     public Vector3 GetPosition(int index)
     {
         CheckIndex(index);
         return _positions[index];
     }
 
+    /// <summary>Moves the point at <paramref name="index"/>.</summary>
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
@@ -83,7 +89,9 @@ public sealed class LineRenderer : Component
             throw new ArgumentOutOfRangeException(nameof(index), index, $"The line has {_positionCount} points.");
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Renderables.Of(World!).LineRenderers.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Renderables.Of(World!).LineRenderers.Remove(this);
 }

@@ -14,8 +14,10 @@ public sealed class Material
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
+    /// <summary>A white material without a texture.</summary>
     public Material(string name = "Material") => Name = name;
 
+    /// <summary>A material of one colour without a texture.</summary>
     public Material(Color color, string name = "Material")
         : this(name) => Color = color;
 
@@ -35,16 +37,19 @@ public sealed class Material
         foreach (var pair in source._colors) _colors[pair.Key] = pair.Value;
     }
 
+    /// <summary>The material's name, for logs and lookups.</summary>
     public string Name { get; set; }
 
     /// <summary>Main colour; multiplies the texture. Its alpha counts only when <see cref="Transparent"/>.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Texture drawn on the surface, tinted by <see cref="Color"/>; null for none.</summary>
     public Texture? MainTexture { get; set; }
 
     /// <summary>Added to texture coordinates after scaling (scrolls the texture).</summary>
     public Vector2 MainTextureOffset { get; set; }
 
+    /// <summary>Repeats of the texture across the surface.</summary>
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
     /// <summary>Blended by alpha, drawn after opaque surfaces from far to near, not hiding what is behind.</summary>
@@ -70,7 +75,9 @@ public sealed class Material
     public Color GetColor(string name)
         => name != ColorProperty && _colors.TryGetValue(name, out var color) ? color : Color;
 
+    /// <summary>Whether the material has a colour of this name.</summary>
     public bool HasColor(string name) => name == ColorProperty || _colors.ContainsKey(name);
 
+    /// <summary>The material's name.</summary>
     public override string ToString() => Name;
 }

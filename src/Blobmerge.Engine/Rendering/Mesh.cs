@@ -20,8 +20,10 @@ public sealed partial class Mesh
     private Bounds _bounds;
     private bool _boundsDirty;
 
+    /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>The mesh's name, for logs and lookups.</summary>
     public string Name { get; set; }
 
     /// <summary>Built-in shapes refuse changes; copy them with <see cref="Mesh(Mesh)"/> first.</summary>
@@ -44,6 +46,7 @@ public sealed partial class Mesh
         MarkModified();
     }
 
+    /// <summary>Vertex positions in local space; a read-only mesh refuses new ones.</summary>
     public Vector3[] Vertices
     {
         get => _vertices;
@@ -90,8 +93,10 @@ public sealed partial class Mesh
         }
     }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => _vertices.Length;
 
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => _triangles.Length / 3;
 
     /// <summary>The local box around every vertex.</summary>
@@ -112,6 +117,7 @@ public sealed partial class Mesh
         _boundsDirty = true;
     }
 
+    /// <summary>Recomputes the bounds from the vertices now.</summary>
     public void RecalculateBounds()
     {
         _boundsDirty = false;
@@ -163,5 +169,6 @@ public sealed partial class Mesh
         if (IsReadOnly) throw new InvalidOperationException($"The built-in mesh '{Name}' cannot be changed; change a copy (new Mesh(mesh)).");
     }
 
+    /// <summary>The mesh's name.</summary>
     public override string ToString() => Name;
 }

@@ -11,6 +11,7 @@ public sealed class MeshRenderer : Component
     // Not copied: a copy shares the material until it asks for its own.
     private bool _ownsMaterial;
 
+    /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>The material as shared with other renderers; setting it drops an own copy made by <see cref="Material"/>.</summary>
@@ -66,7 +67,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Renderables.Of(World!).MeshRenderers.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Renderables.Of(World!).MeshRenderers.Remove(this);
 }

@@ -12,8 +12,10 @@ public static class RaylibSpace
 {
     private static readonly Matrix4x4 s_flipZ = Matrix4x4.CreateScale(1, 1, -1);
 
+    /// <summary>A world point or direction in raylib's space.</summary>
     public static Vector3 ToRaylib(Vector3 world) => new(world.X, world.Y, -world.Z);
 
+    /// <summary>A raylib point or direction in the world's space.</summary>
     public static Vector3 FromRaylib(Vector3 raylib) => new(raylib.X, raylib.Y, -raylib.Z);
 
     /// <summary>

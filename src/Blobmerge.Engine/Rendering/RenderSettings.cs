@@ -20,8 +20,10 @@ public static class RenderSettings
     /// <summary>This engine has one pipeline, the built-in one: sky materials go to <see cref="Skybox"/>.</summary>
     public static bool UsesBuiltInPipeline => true;
 
+    /// <summary>Whether fog fades distant surfaces into <see cref="FogColor"/>.</summary>
     public static bool Fog { get; set; }
 
+    /// <summary>Colour distant surfaces fade into.</summary>
     public static Color FogColor { get; set; }
 
     /// <summary>Distance along the view axis where fog begins.</summary>
@@ -33,8 +35,10 @@ public static class RenderSettings
     /// <summary>The global sky material; null draws the gradient below.</summary>
     public static Material? Skybox { get; set; }
 
+    /// <summary>Colour of the sky gradient at the top.</summary>
     public static Color SkyTopColor { get; set; }
 
+    /// <summary>Colour of the sky gradient at the bottom.</summary>
     public static Color SkyBottomColor { get; set; }
 
     /// <summary>Light that reaches every surface from all sides.</summary>

@@ -9,13 +9,14 @@ namespace Blobmerge.Engine.Rendering;
 /// use these pixels. The game is laid out for portrait <see cref="PortraitAspect"/>: cameras keep at
 /// least that picture's field (<see cref="Camera.MinAspect"/>) and the interface keeps a column of that
 /// shape (<see cref="UI.RectTransform.MaxAspect"/>).
-/// The graphics backend keeps this up to date every frame; tests may set it with <see cref="Configure"/>
+/// The graphics backend keeps this up to date every frame; tests may set it with <see cref="Configure(int, int)"/>
 /// and <see cref="SetFocused"/>.
 /// </summary>
 public static class Screen
 {
     /// <summary>The default window and headless picture size.</summary>
     public const int DefaultWidth = 540;
+    /// <summary>The default height of the game picture in pixels.</summary>
     public const int DefaultHeight = 960;
 
     /// <summary>Portrait 9:16 (width over height), the shape the game is laid out for.</summary>
@@ -27,10 +28,13 @@ public static class Screen
         IsFocused = true;
     });
 
+    /// <summary>Width of the game picture in game pixels.</summary>
     public static int Width { get; private set; } = DefaultWidth;
 
+    /// <summary>Height of the game picture in game pixels.</summary>
     public static int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>Width and height of the game picture in game pixels.</summary>
     public static Vector2 Size => new(Width, Height);
 
     /// <summary>Window size in window pixels.</summary>

@@ -18,6 +18,7 @@ public sealed class TextMesh : Component
         set => _text = value ?? "";
     }
 
+    /// <summary>Colour of the text.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Height of a line of text in world units at scale 1; it grows with the transform's vertical scale.</summary>
@@ -32,7 +33,9 @@ public sealed class TextMesh : Component
     /// <summary>Draws over everything in front of it instead of being hidden by it.</summary>
     public bool AlwaysOnTop { get; set; }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Renderables.Of(World!).TextMeshes.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Renderables.Of(World!).TextMeshes.Remove(this);
 }

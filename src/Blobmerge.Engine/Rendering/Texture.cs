@@ -9,8 +9,10 @@ public sealed class Texture(string path, int width, int height)
     /// <summary>Path under the content folder, or a name for textures made in code.</summary>
     public string Path { get; } = path;
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; } = width;
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; } = height;
 
     /// <summary>RGBA8 pixels for textures made in code (row 0 on top); null for files.</summary>

@@ -59,13 +59,17 @@ public abstract partial class Component
     /// <summary>False once destroyed (or once its object is destroyed).</summary>
     public bool IsAlive => !Destroyed && SceneObject.IsAlive;
 
+    /// <summary>The name of the component's object.</summary>
     public string Name => SceneObject.Name;
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or below it, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
         => SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
     /// <summary>Runs a routine on this component; it runs at once up to its first yield.</summary>
@@ -121,5 +125,6 @@ public abstract partial class Component
     /// <summary>Called once at the end of the frame in which the component was destroyed.</summary>
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>The component's type and the name of its object.</summary>
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
 }

@@ -8,6 +8,7 @@ public static class EulerMath
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
+    /// <summary>The rotation of these Euler angles in degrees, turning about Z, then X, then Y.</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);
@@ -16,6 +17,7 @@ public static class EulerMath
         return qy * qx * qz;
     }
 
+    /// <summary>The rotation of these Euler angles in degrees, turning about Z, then X, then Y.</summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
     /// <summary>Angles in [0, 360).</summary>

@@ -44,8 +44,10 @@ public sealed partial class SceneObject
 
     internal static SceneObject CreateIn(World world, string name) => new(name, world);
 
+    /// <summary>The object's name, by which finds and paths look it up.</summary>
     public string Name { get; set; }
 
+    /// <summary>A label for grouping objects, compared by <see cref="CompareTag"/>.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and camera layer, 0 to 31.</summary>
@@ -67,11 +69,13 @@ public sealed partial class SceneObject
     /// <summary>Unique identity within the run.</summary>
     public int InstanceId { get; }
 
+    /// <summary>The object's position, rotation, scale and place in the hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The world this object lives in; null for templates.</summary>
     public World? World { get; private set; }
 
+    /// <summary>True for an object made as a template, outside any world, to be copied.</summary>
     public bool IsTemplate => World == null && !IsDestroyed;
 
     /// <summary>True once destruction took effect (end of the frame).</summary>
@@ -106,13 +110,16 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>False once destruction took effect.</summary>
     public bool IsAlive => !IsDestroyed;
 
     /// <summary>Kept across scene loads.</summary>
     public bool SurvivesSceneLoad { get; internal set; }
 
+    /// <summary>Whether the object itself is set active, whatever its parents are.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Whether the object and all its parents are active.</summary>
     public bool ActiveInHierarchy
     {
         get
@@ -135,8 +142,10 @@ public sealed partial class SceneObject
         _cachedVersion = version;
     }
 
+    /// <summary>The components on this object, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Whether the object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; enable and disable hooks run at once for the affected subtree.</summary>
@@ -202,6 +211,7 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var component in _components)
@@ -211,12 +221,14 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>Whether this object has a live component of type <typeparamref name="T"/>, and that component.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Adds the live components of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var component in _components)
@@ -225,6 +237,7 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>The live components of type <typeparamref name="T"/> on this object.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -246,6 +259,7 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>Adds the live components of type <typeparamref name="T"/> on this object and below it, depth first, to <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -256,6 +270,7 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>The live components of type <typeparamref name="T"/> on this object and below it, depth first.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -294,5 +309,6 @@ public sealed partial class SceneObject
         World = null;
     }
 
+    /// <summary>The name and instance id.</summary>
     public override string ToString() => $"{Name}#{InstanceId}";
 }

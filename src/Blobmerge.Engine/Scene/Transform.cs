@@ -21,19 +21,25 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The direct children, in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The direct child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Bumped on every change of this transform or of a parent; lets caches (physics, rendering) skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The topmost parent; this transform when it has none.</summary>
     public Transform Root
     {
         get
@@ -44,30 +50,35 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; set values are normalised.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.ToEuler(_localRotation);
         set => LocalRotation = EulerMath.FromEuler(value);
     }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
         get { Refresh(); return _localToWorld.Translation; }
@@ -77,12 +88,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary><see cref="Rotation"/> as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
@@ -92,21 +105,26 @@ public sealed class Transform
     /// <summary>Approximate world scale: the product of the local scales up the chain.</summary>
     public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>The matrix from local to world space.</summary>
     public Matrix4x4 LocalToWorld
     {
         get { Refresh(); return _localToWorld; }
     }
 
+    /// <summary>The forward axis (local Z) in world space; setting it turns the object to face that way.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = EulerMath.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The right axis (local X) in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The up axis (local Y) in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Moves this transform under <paramref name="parent"/> (null for a root), keeping its world pose unless told not to.</summary>
     public void SetParent(Transform? parent, bool keepWorldPosition = true)
     {
         if (parent == Parent) return;
@@ -153,8 +171,10 @@ public sealed class Transform
         return float.IsFinite(quotient) ? quotient : a;
     }
 
+    /// <summary>Index among the parent's children; 0 for a root.</summary>
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its parent's children (clamped); a root stays as it is.</summary>
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
@@ -162,8 +182,10 @@ public sealed class Transform
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
+    /// <summary>Moves this transform after its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>The direct child of this name, or null.</summary>
     public Transform? Find(string name)
     {
         foreach (var child in _children)
@@ -173,6 +195,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Sets the world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -182,6 +205,7 @@ public sealed class Transform
     /// <summary>Turns the forward axis to the target, keeping up as close to world up as possible.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>Turns the forward axis to the target, keeping up as close to <paramref name="worldUp"/> as possible.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         var direction = target - Position;
@@ -189,12 +213,16 @@ public sealed class Transform
         Rotation = EulerMath.LookRotation(direction, worldUp);
     }
 
+    /// <summary>Turns the forward axis to the target's position, keeping up as close to world up as possible.</summary>
     public void LookAt(Transform target) => LookAt(target.Position);
 
+    /// <summary>Moves the world position by <paramref name="delta"/>.</summary>
     public void Translate(Vector3 delta) => Position += delta;
 
+    /// <summary>Turns by Euler angles in degrees about the local axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * EulerMath.FromEuler(eulerDegrees);
 
+    /// <summary>Transforms a point from local to world space.</summary>
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
 
     /// <summary>
@@ -231,11 +259,13 @@ public sealed class Transform
     /// <summary>Rotates a direction from local to world space (scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
+    /// <summary>Rotates a direction from world to local space (scale ignored).</summary>
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
     /// <summary>Transforms a vector with rotation and scale, without translation.</summary>
     public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorld);
 
+    /// <summary>Whether this transform is <paramref name="other"/> or lies below it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.Parent)

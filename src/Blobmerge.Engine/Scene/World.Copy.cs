@@ -30,6 +30,7 @@ public sealed partial class World
         return copy;
     }
 
+    /// <summary>Copies a template or a live object into this world at a world pose, under <paramref name="parent"/> if given.</summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -58,6 +59,7 @@ public sealed partial class World
         return (T)copy.Components[index];
     }
 
+    /// <summary>Copies the object of a component at a world pose; returns the copy's matching component.</summary>
     public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
         var index = IndexOf(template.SceneObject, template);

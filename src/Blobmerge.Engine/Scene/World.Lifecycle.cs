@@ -202,6 +202,7 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>The live components of type <typeparamref name="T"/> in the world, on active objects unless told otherwise.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -213,6 +214,7 @@ public sealed partial class World
         return results;
     }
 
+    /// <summary>The first active object of this name, or null.</summary>
     public SceneObject? Find(string name)
     {
         foreach (var obj in _objects)

@@ -13,8 +13,10 @@ public sealed partial class World
     /// <summary>Raised after a scene has built its objects.</summary>
     public event Action<int>? SceneLoaded;
 
+    /// <summary>Registers the scene loaded by <paramref name="index"/>, replacing any before it.</summary>
     public void RegisterScene(int index, IScene scene) => _scenes[index] = scene;
 
+    /// <summary>Number of registered scenes.</summary>
     public int SceneCount => _scenes.Count;
 
     /// <summary>Loads a scene at once: prepares it, destroys the objects of the previous scene and builds it.</summary>

@@ -39,6 +39,7 @@ public sealed partial class World : IDisposable
     // Template ids count from the start in every fresh game, so a game's ids never depend on what ran before it.
     static World() => StaticState.Register(() => s_templateIds = 0);
 
+    /// <summary>A new world, which becomes the running one.</summary>
     public World()
     {
         // A newer world replaces the running one (a test that failed may have left one behind).
@@ -50,6 +51,7 @@ public sealed partial class World : IDisposable
     /// <summary>The running world, or null when none is.</summary>
     public static World? Current { get; private set; }
 
+    /// <summary>The world's game and real time.</summary>
     public Clock Clock { get; }
 
     internal RoutineRunner Routines { get; }
@@ -84,8 +86,10 @@ public sealed partial class World : IDisposable
     /// <summary>Keeps one shared engine service per type for the life of the world.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>The service of type <typeparamref name="T"/>, or null when none is set.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> the first time.</summary>
     public T GetOrAddService<T>(Func<World, T> create) where T : class
     {
         var existing = GetService<T>();
@@ -186,6 +190,7 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>Destroys every object, then disposes the world's services.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -44,6 +44,7 @@ public sealed class ApplicationService
     /// <summary>Addresses handed to the opener (or, headless, only recorded), in order.</summary>
     public IReadOnlyList<Uri> OpenedUrls => _opened;
 
+    /// <summary>True once a quit was requested.</summary>
     public bool IsQuitRequested { get; private set; }
 
     /// <summary>Raised once, on the first quit request; the host ends the main loop after the frame.</summary>
@@ -61,6 +62,7 @@ public sealed class ApplicationService
         return true;
     }
 
+    /// <summary>Requests that the application quit; later requests do nothing.</summary>
     public void Quit()
     {
         if (IsQuitRequested) return;

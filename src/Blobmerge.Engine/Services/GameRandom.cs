@@ -7,11 +7,13 @@ public static class GameRandom
 
     static GameRandom() => Hosting.StaticState.Register(() => Seed(0));
 
+    /// <summary>The seed given last to <see cref="Seed"/>.</summary>
     public static int CurrentSeed { get; private set; }
 
     /// <summary>Numbers drawn since the last <see cref="Seed"/>: with the seed, where the source stands.</summary>
     public static long Draws { get; private set; }
 
+    /// <summary>Restarts the game's random numbers from <paramref name="seed"/>.</summary>
     public static void Seed(int seed)
     {
         CurrentSeed = seed;

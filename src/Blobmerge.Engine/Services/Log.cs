@@ -27,12 +27,16 @@ public static class Log
     /// </summary>
     public static Action<LogLevel, string, bool> Output { get; set; } = ToSink;
 
+    /// <summary>Writes an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Writes a warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a line of <paramref name="level"/>.</summary>
     public static void Write(LogLevel level, string message) => Output(level, message, false);
 
     /// <summary>Writes a line that marks a code path at <paramref name="level"/>, flagged as a trace.</summary>

@@ -12,6 +12,7 @@ public sealed class Notifications
     /// <summary>Registered channels in registration order.</summary>
     public IReadOnlyList<NotificationChannel> Channels => _channels;
 
+    /// <summary>Notifications scheduled so far, in order.</summary>
     public IReadOnlyList<Notification> Sent => _sent;
 
     /// <summary>Registers a channel; registering an id again replaces its name, description and importance.</summary>
@@ -24,6 +25,7 @@ public sealed class Notifications
         else _channels.Add(channel);
     }
 
+    /// <summary>The channel of this id, or null.</summary>
     public NotificationChannel? FindChannel(string id) => _channels.Find(c => c.Id == id);
 
     /// <summary>Schedules a notification; false (and nothing sent) when no channel has that id.</summary>

@@ -15,24 +15,28 @@ public static class Platform
         StaticState.Register(Reset);
     }
 
+    /// <summary>The device's vibration.</summary>
     public static Vibration Vibration
     {
         get;
         set => field = value ?? throw new ArgumentNullException(nameof(value));
     } = null!;
 
+    /// <summary>The application itself: version, links, quitting.</summary>
     public static ApplicationService Application
     {
         get;
         set => field = value ?? throw new ArgumentNullException(nameof(value));
     } = null!;
 
+    /// <summary>Local notifications.</summary>
     public static Notifications Notifications
     {
         get;
         set => field = value ?? throw new ArgumentNullException(nameof(value));
     } = null!;
 
+    /// <summary>The date and time of day the game sees.</summary>
     public static WallClock WallClock
     {
         get;

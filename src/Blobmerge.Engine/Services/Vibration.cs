@@ -11,6 +11,7 @@ public sealed class Vibration
 
     private readonly List<int> _requests = new();
 
+    /// <summary>True once <see cref="Initialize"/> was called.</summary>
     public bool IsInitialized { get; private set; }
 
     /// <summary>Requests since the start, also those no longer in <see cref="Requests"/>.</summary>

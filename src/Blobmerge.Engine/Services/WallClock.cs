@@ -22,6 +22,7 @@ public sealed class WallClock
     /// <summary>The machine's local clock.</summary>
     public static WallClock System { get; } = new(true, default);
 
+    /// <summary>True for the machine's clock, false for a fixed one that moves only when told.</summary>
     public bool IsSystem => _isSystem;
 
     /// <summary>Local date and time.</summary>
@@ -40,5 +41,6 @@ public sealed class WallClock
         _now = DateTime.SpecifyKind(localNow, DateTimeKind.Local);
     }
 
+    /// <summary>Moves a fixed clock forward by <paramref name="by"/>.</summary>
     public void Advance(TimeSpan by) => Set(Now + by);
 }

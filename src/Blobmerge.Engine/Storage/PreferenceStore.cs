@@ -126,22 +126,26 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the value is of another type.</summary>
     public float GetFloat(string key, float defaultValue) => _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.Float : defaultValue;
 
+    /// <summary>Stores a float, replacing any value under the key.</summary>
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
 
     /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or the value is of another type.</summary>
     public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : defaultValue;
 
+    /// <summary>Stores a string, replacing any value under the key.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, new Entry(Kind.String, 0, 0f, value));
     }
 
+    /// <summary>Removes the value under the key, if any.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) Changed();
     }
 
+    /// <summary>Removes every value.</summary>
     public void DeleteAll()
     {
         if (_values.Count == 0) return;

@@ -33,11 +33,13 @@ public sealed class Clock
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>True while a physics step runs.</summary>
     public bool InFixedStep { get; private set; }
 
     /// <summary>Scaled seconds of this frame (the fixed step inside a physics step).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
 
+    /// <summary>Real seconds of this frame, whatever the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the world started (the physics time inside a physics step).</summary>
@@ -58,10 +60,13 @@ public sealed class Clock
     /// <summary><see cref="RealTime"/> at full precision.</summary>
     internal double RealSeconds => _realTime;
 
+    /// <summary>Frames begun since the world started.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Physics steps run since the world started.</summary>
     public int PhysicsStepCount { get; private set; }
 
+    /// <summary>Scaled seconds since the last scene load.</summary>
     public float TimeSinceSceneLoad => (float)(_frameTime - _sceneLoadedAt);
 
     internal void BeginFrame(float realDelta)

@@ -12,6 +12,7 @@ public sealed class Routine
         Body = body;
     }
 
+    /// <summary>The component the routine runs on; the routine stops with its object.</summary>
     public Component Owner { get; }
 
     internal IEnumerator Body { get; }
@@ -19,6 +20,7 @@ public sealed class Routine
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 
+    /// <summary>True once the routine was stopped before its end.</summary>
     public bool WasStopped { get; private set; }
 
     internal WaitKind Wait;

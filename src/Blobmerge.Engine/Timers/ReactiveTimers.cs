@@ -66,6 +66,7 @@ public sealed class ReactiveTimers : IDisposable
         return timers;
     }
 
+    /// <summary>Stops the timers; if these were R3's defaults, R3's own defaults come back.</summary>
     public void Dispose()
     {
         if (_disposed) return;

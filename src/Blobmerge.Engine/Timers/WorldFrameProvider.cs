@@ -16,6 +16,7 @@ public sealed class WorldFrameProvider : FrameProvider
     private int _count;
     private bool _ticking;
 
+    /// <summary>A frame source counting the frames of <paramref name="clock"/>.</summary>
     public WorldFrameProvider(Clock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
@@ -25,8 +26,10 @@ public sealed class WorldFrameProvider : FrameProvider
     /// <summary>Work items waiting for frames, including those that start on the next tick.</summary>
     public int RegisteredCount => _count + _added.Count;
 
+    /// <inheritdoc/>
     public override long GetFrameCount() => _clock.FrameCount;
 
+    /// <inheritdoc/>
     public override void Register(IFrameRunnerWorkItem callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

@@ -43,15 +43,19 @@ public sealed class WorldTimeProvider : TimeProvider
     /// <summary>Timers armed and waiting to fire.</summary>
     public int PendingCount { get; private set; }
 
+    /// <inheritdoc/>
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
+    /// <inheritdoc/>
     public override long GetTimestamp() => _now;
 
     /// <summary>A fixed origin (1970-01-01 UTC) plus the provider's time; it is not a calendar date.</summary>
     public override DateTimeOffset GetUtcNow() => s_origin.AddTicks(_now);
 
+    /// <inheritdoc/>
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
+    /// <inheritdoc/>
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         ArgumentNullException.ThrowIfNull(callback);

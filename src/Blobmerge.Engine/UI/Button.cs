@@ -6,6 +6,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Listeners run on every click; each copy of a button has its own list.</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>Runs the click listeners for a click of the primary button while the button is interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (Accepts(eventData)) OnClick.Invoke();

@@ -25,6 +25,7 @@ public sealed partial class Canvas : Component, IScreenDrawer
     private UIScreen? _screen;
     private Renderables? _registeredWith;
 
+    /// <summary>Canvases of a lower order draw first, under the others.</summary>
     public int SortOrder
     {
         get;
@@ -38,6 +39,7 @@ public sealed partial class Canvas : Component, IScreenDrawer
         }
     }
 
+    /// <summary>The resolution layouts are authored for; both sides must be above 0.</summary>
     public Vector2 ReferenceResolution
     {
         get;
@@ -78,8 +80,10 @@ public sealed partial class Canvas : Component, IScreenDrawer
 
     private UIScreen? Screen => _screen ??= World is { } world ? UIScreen.Of(world) : null;
 
+    /// <inheritdoc/>
     protected internal override void Awake() => _ = RectTransform;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (World is not { } world) return;
@@ -88,6 +92,7 @@ public sealed partial class Canvas : Component, IScreenDrawer
         InsertSorted(_registeredWith.ScreenDrawers);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _registeredWith?.ScreenDrawers.Remove(this);

@@ -37,6 +37,7 @@ public sealed partial class EventSystem
         world.AddSystem(WorldPhase.BeforeFrame, Process, SystemOrder);
     }
 
+    /// <summary>The world's event system, made on first use.</summary>
     public static EventSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -7,8 +7,12 @@ namespace Blobmerge.Engine.UI;
 /// </summary>
 public enum FillOrigin
 {
+    /// <summary>The bottom edge.</summary>
     Bottom,
+    /// <summary>The top edge.</summary>
     Top,
+    /// <summary>The left edge.</summary>
     Left,
+    /// <summary>The right edge.</summary>
     Right,
 }

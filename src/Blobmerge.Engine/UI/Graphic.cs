@@ -35,6 +35,7 @@ public abstract class Graphic : Component
     /// <summary>Extra alpha set by an owning widget (a toggle hides its check mark with 0).</summary>
     internal float StateAlpha { get; set; } = 1f;
 
+    /// <inheritdoc/>
     protected internal override void Awake() => _ = RectTransform;
 
     /// <summary>Draws with the alpha of the canvas groups above; <paramref name="rect"/> is fresh.</summary>

@@ -12,6 +12,7 @@ namespace Blobmerge.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
+    /// <summary>The picture drawn; null draws a plain panel of the colour.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Radius of the corners of a panel without a sprite, in canvas units; 0 for square corners.</summary>
@@ -21,10 +22,13 @@ public sealed class Image : Graphic
         set => field = MathF.Max(0f, value);
     }
 
+    /// <summary>Whether the picture is drawn whole or filled in part.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>How a filled image grows.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
+    /// <summary>Where a filled image starts.</summary>
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Bottom;
 
     /// <summary>Whether a radial fill grows clockwise as seen on screen.</summary>

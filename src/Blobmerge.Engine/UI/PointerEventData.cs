@@ -12,6 +12,7 @@ public sealed class PointerEventData
 {
     internal PointerEventData(PointerButton button) => Button = button;
 
+    /// <summary>The button this press belongs to.</summary>
     public PointerButton Button { get; }
 
     /// <summary>Pointer position in game pixels (top-left origin, Y down).</summary>
@@ -29,6 +30,7 @@ public sealed class PointerEventData
     /// <summary>Real time (seconds since the world started) of the last press.</summary>
     public float ClickTime { get; internal set; }
 
+    /// <summary>True once the press moved far enough to count as a drag.</summary>
     public bool IsDragging { get; internal set; }
 
     /// <summary>

@@ -32,12 +32,14 @@ public sealed class RectTransform : Component
     private Vector2 _rootSize;
     private float _rootScale;
 
+    /// <summary>The parent point the top-left corner is anchored to: (0, 0) is the parent's top-left, (1, 1) its bottom-right.</summary>
     public Vector2 AnchorMin
     {
         get;
         set { field = value; _dirty = true; }
     } = new(0.5f, 0.5f);
 
+    /// <summary>The parent point the bottom-right corner is anchored to: (0, 0) is the parent's top-left, (1, 1) its bottom-right.</summary>
     public Vector2 AnchorMax
     {
         get;
@@ -171,6 +173,7 @@ public sealed class RectTransform : Component
         return ScreenToLocalFresh(screenPoint, out localPoint);
     }
 
+    /// <summary>Turns a point in this rectangle's local units into game pixels.</summary>
     public Vector2 LocalToScreenPoint(Vector2 localPoint)
     {
         EnsureFresh();

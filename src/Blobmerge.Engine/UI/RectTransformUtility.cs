@@ -15,6 +15,7 @@ public static class RectTransformUtility
         return rect.TryScreenToLocal(screenPoint, out localPoint);
     }
 
+    /// <summary>Whether the game-pixel point lies inside the rectangle.</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint)
     {
         ArgumentNullException.ThrowIfNull(rect);

@@ -16,16 +16,22 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _pointerDown;
     private bool _pointerInside;
 
+    /// <summary>Whether the widget answers the pointer; while false it shows the disabled colour.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>How the widget shows its state.</summary>
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
+    /// <summary>Tint while idle.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>Tint while the pointer is over the widget.</summary>
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
 
+    /// <summary>Tint while the widget is held down.</summary>
     public Color PressedColor { get; set; } = new(0.784f, 0.784f, 0.784f);
 
+    /// <summary>Tint while the widget is not interactable.</summary>
     public Color DisabledColor { get; set; } = new(0.784f, 0.784f, 0.784f, 0.5f);
 
     /// <summary>The graphic that shows the state; when unset, the graphic on the widget's own object.</summary>
@@ -71,11 +77,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Bind();
 
     /// <summary>Binds again before the first frame, for a graphic added to the object after the widget.</summary>
     protected internal override void Start() => Bind();
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Unbind();
@@ -83,20 +91,24 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         _pointerInside = false;
     }
 
+    /// <summary>Marks the widget held when the primary button goes down on it.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
         if (eventData.Button == PointerButton.Primary) _pointerDown = true;
     }
 
+    /// <summary>Releases the widget when the primary button goes up.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
         if (eventData.Button == PointerButton.Primary) _pointerDown = false;
     }
 
+    /// <summary>Marks the pointer as over the widget.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData) => _pointerInside = true;
 
+    /// <summary>Marks the pointer as no longer over the widget.</summary>
     public virtual void OnPointerExit(PointerEventData eventData) => _pointerInside = false;
 
     /// <summary>Whether an event is one the widget acts on: the primary button, the widget live and interactable.</summary>

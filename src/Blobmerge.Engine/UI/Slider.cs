@@ -26,30 +26,35 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Listeners run with the new value whenever <see cref="Value"/> changes.</summary>
     public UIEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>The rectangle stretched to show the value.</summary>
     public RectTransform? FillRect
     {
         get;
         set { field = value; ShowValue(); }
     }
 
+    /// <summary>The rectangle moved to show the value.</summary>
     public RectTransform? HandleRect
     {
         get;
         set { field = value; ShowValue(); }
     }
 
+    /// <summary>Which way the value grows on screen.</summary>
     public SliderDirection Direction
     {
         get;
         set { field = value; ShowValue(); }
     }
 
+    /// <summary>The value at the start of the track; the value is kept within the range.</summary>
     public float MinValue
     {
         get => _minValue;
         set { _minValue = value; Set(_value, notify: true); ShowValue(); }
     }
 
+    /// <summary>The value at the end of the track; the value is kept within the range.</summary>
     public float MaxValue
     {
         get => _maxValue;
@@ -77,8 +82,10 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Sets the value without running the listeners.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>Moves the value to the pressed point of the track.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -87,11 +94,13 @@ public sealed class Slider : Selectable, IDragHandler
         MoveTo(eventData.Position);
     }
 
+    /// <summary>Moves the value with the dragged pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (Accepts(eventData)) MoveTo(eventData.Position);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -44,12 +44,16 @@ public sealed class Text : Graphic
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>How lines sit across the rectangle.</summary>
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Left;
 
+    /// <summary>How the block of lines sits down the rectangle.</summary>
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
 
+    /// <summary>Whether lines also break between words to fit the width.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>Whether the font shrinks, down to at most <see cref="MinFontSize"/>, until the text fits.</summary>
     public bool BestFit { get; set; }
 
     /// <summary>The lines of the last layout (for tests and measuring).</summary>

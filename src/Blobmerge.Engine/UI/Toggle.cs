@@ -42,11 +42,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowState();
     }
 
+    /// <summary>Flips <see cref="IsOn"/> for a click of the primary button while the toggle is interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (Accepts(eventData)) IsOn = !IsOn;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -9,8 +9,10 @@ public sealed class UIEvent<T>
     private readonly List<Action<T>> _listeners = new();
     private Action<T>[]? _snapshot;
 
+    /// <summary>Number of listeners.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds a listener, run after those added before it.</summary>
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -24,6 +26,7 @@ public sealed class UIEvent<T>
         if (_listeners.Remove(listener)) _snapshot = null;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();

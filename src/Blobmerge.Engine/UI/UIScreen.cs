@@ -17,6 +17,7 @@ public sealed class UIScreen
         set => field = value.X > 0 && value.Y > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A screen needs a positive size.");
     } = Canvas.DefaultReferenceResolution;
 
+    /// <summary>The world's screen service, made on first use.</summary>
     public static UIScreen Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

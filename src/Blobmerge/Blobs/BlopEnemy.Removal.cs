@@ -1,6 +1,6 @@
 using Blobmerge.Engine.Services;
-using Blobmerge.Game;
 using Blobmerge.Engine.Tweening;
+using Blobmerge.Game;
 
 namespace Blobmerge.Blobs;
 

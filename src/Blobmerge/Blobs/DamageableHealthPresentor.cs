@@ -1,6 +1,6 @@
 using System.Globalization;
-using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Rendering;
+using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Blobs;
 

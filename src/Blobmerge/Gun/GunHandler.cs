@@ -32,7 +32,7 @@ public sealed class GunHandler : ExtendedMono
     public LevelObject? Level => _level;
 
     /// <summary>Binds the rig to a newly set level.</summary>
-    public void Initialize(LevelObject level_, Player player_)
+    public void Initialize(LevelObject level_, Player player)
     {
         ArgumentNullException.ThrowIfNull(level_);
         _level = level_;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Blobmerge.Blobs;
+using Blobmerge.CameraControl;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
-using Blobmerge.CameraControl;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Gun;
 

@@ -3,7 +3,7 @@ using Blobmerge.Engine.Scene;
 namespace Blobmerge.Engine.Tests.Scene;
 
 /// <summary>Writes every lifecycle hook it receives into <see cref="Journal"/> as "object.Hook".</summary>
-internal class Probe : Component
+internal sealed class Probe : Component
 {
     /// <summary>Runs inside the hook of that name, after it is logged.</summary>
     public Action<Probe>? OnAwake, OnStarted, OnUpdated, OnFixed, OnLate, OnDisabled, OnDestroyed;

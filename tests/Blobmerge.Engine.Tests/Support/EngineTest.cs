@@ -22,5 +22,6 @@ public abstract class EngineTest : IDisposable
     {
         World.Dispose();
         StaticState.ResetAll();
+        GC.SuppressFinalize(this);
     }
 }

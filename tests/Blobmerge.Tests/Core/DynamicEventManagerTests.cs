@@ -1,3 +1,4 @@
+using System.Globalization;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Tests.Support;
@@ -37,7 +38,7 @@ public sealed class DynamicEventManagerTests : EngineTest
     public void A_null_value_reaches_listeners_that_take_references_and_fails_for_numbers()
     {
         DynamicEventManager.Add<string?>("k", v => _calls.Add(v ?? "null"));
-        DynamicEventManager.Add<int?>("k", v => _calls.Add(v?.ToString() ?? "no number"));
+        DynamicEventManager.Add<int?>("k", v => _calls.Add(v?.ToString(CultureInfo.InvariantCulture) ?? "no number"));
         DynamicEventManager.Add<int>("k", _ => _calls.Add("int"));
 
         Assert.Throws<InvalidCastException>(() => DynamicEventManager.Invoke("k", (object?)null));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Tests.Support;
@@ -68,9 +69,9 @@ public sealed class EventManagerTests : EngineTest
     public void A_number_that_names_no_value_is_keyed_by_its_decimal_text(int number)
     {
         EventManager.Add((MainEnumEvent)number, Record("by value"));
-        EventManager.Add<int>(number.ToString(), _ => _calls.Add("typed"));
+        EventManager.Add<int>(number.ToString(CultureInfo.InvariantCulture), _ => _calls.Add("typed"));
 
-        EventManager.Invoke(number.ToString());
+        EventManager.Invoke(number.ToString(CultureInfo.InvariantCulture));
         EventManager.Invoke((GunEvents)number);
         EventManager.Invoke((MainEnumEvent)number, 7);
 

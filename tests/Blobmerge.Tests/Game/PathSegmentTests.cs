@@ -103,7 +103,7 @@ public sealed class PathSegmentTests : EngineTest
         return samples.Reads;
     }
 
-    private static void AssertBezierOfSamples(IReadOnlyList<Vector3> controls, float spacing, int step)
+    private static void AssertBezierOfSamples(List<Vector3> controls, float spacing, int step)
     {
         var parsed = PathSegment.Parse(controls, spacing);
         var samples = Samples(controls, spacing);
@@ -115,7 +115,7 @@ public sealed class PathSegmentTests : EngineTest
     }
 
     /// <summary>The control points sampled every <paramref name="spacing"/> along each leg, then the last point.</summary>
-    private static List<Vector3> Samples(IReadOnlyList<Vector3> controls, float spacing)
+    private static List<Vector3> Samples(List<Vector3> controls, float spacing)
     {
         var samples = new List<Vector3>();
         for (var i = 0; i + 1 < controls.Count; i++)
@@ -128,7 +128,7 @@ public sealed class PathSegmentTests : EngineTest
     }
 
     /// <summary>The Bézier curve of the samples at the j-th of as many even steps, by repeated blending in doubles.</summary>
-    private static Vector3 Bezier(IReadOnlyList<Vector3> samples, int j)
+    private static Vector3 Bezier(List<Vector3> samples, int j)
     {
         var t = samples.Count == 1 ? 0.0 : (double)j / (samples.Count - 1);
         var x = samples.Select(p => (double)p.X).ToArray();

@@ -39,5 +39,6 @@ public abstract class HostedGame : IDisposable
     {
         Host.Dispose();
         StaticState.ResetAll();
+        GC.SuppressFinalize(this);
     }
 }
