@@ -13,6 +13,10 @@ public static class ConfigHandler
 
     public static GameConfig Game => ObjectConfig.GetConfig<GameConfig>();
 
+    public static CoinsConfig Coins => ObjectConfig.GetConfig<CoinsConfig>();
+
+    public static FeelConfig Feel => ObjectConfig.GetConfig<FeelConfig>();
+
     public static LevelsConfig Levels => ObjectConfig.GetConfig<LevelsConfig>();
 
     public static SoundConfig Sounds => ObjectConfig.GetConfig<SoundConfig>();

@@ -54,6 +54,7 @@ public sealed class GameScene : IScene
         earned.Transform.SetParent(control.Transform, false);
         logic._earned = earned.AddComponent<InGameEarnedCurrency>();
         logic._earned.ObservedCurrency = Resources.Load<Currency>(CoinsPath);
+        earned.AddComponent<LevelCoinsPayer>().Coins = logic._earned.ObservedCurrency;
         control.SetActive(true);
 
         var run = new SceneObject("StageRun");

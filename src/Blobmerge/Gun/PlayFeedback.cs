@@ -6,6 +6,7 @@ using Blobmerge.Engine.Particles;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Sound;
+using Blobmerge.Triggers;
 
 namespace Blobmerge.Gun;
 
@@ -114,6 +115,7 @@ public sealed class PlayFeedback : ExtendedMono
         var at = born.Transform.Position + new Vector3(0, 0.5f, 0);
         Emit(live.flash, at, Color.White, 14);
         Emit(live.burst, at, KindColor(born), 22);
+        live._mergeAction?.Fire();
     }
 
     /// <summary>The blob that reached the player: it flashes red and throws red drops.</summary>
@@ -129,9 +131,12 @@ public sealed class PlayFeedback : ExtendedMono
         Emit(live.flash, at, s_culpritColor, 12);
     }
 
+    private ActionBase? _mergeAction;
+
     protected override void Awake()
     {
         Instance = this;
+        if (ConfigHandler.Feel.MergeAction is { } merge) _mergeAction = World!.Instantiate(merge, Transform);
         EventManager.Add(EnemysEvents.Stage_Win, OnStageWin).AddTo(Disposal);
         EventManager.Add(MainEnumEvent.Win, OnLevelWin).AddTo(Disposal);
     }

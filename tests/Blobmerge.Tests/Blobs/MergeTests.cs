@@ -79,7 +79,8 @@ public sealed class MergeTests
         Assert.Equal(3, counts[1]);
         Assert.Equal(2, game.Events.UpdateGunCount);
         Assert.Equal(0, game.Events.Count("Stage_Win"));
-        game.RunSeconds(ConfigHandler.Game.Player.MergeBlockTime);
+        // A merge holds game time for a moment of real time, which the block waits out too.
+        game.RunSeconds(ConfigHandler.Game.Player.MergeBlockTime + 0.1f);
         var last = Assert.Single(game.StageBlobs);
         Assert.Equal(16, last.CurrentUpgradeIndex);
 

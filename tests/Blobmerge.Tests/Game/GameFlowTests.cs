@@ -101,6 +101,7 @@ public sealed class GameFlowTests
         var coins = Resources.Load<Currency>(GameScene.CoinsPath)!;
         game.StartPlaying();
         coins.Count += 5;
+        var pay = LevelCoinsPayer.CurrentPay();
 
         game.ClearStage();
         game.RunSeconds(1f);
@@ -109,7 +110,7 @@ public sealed class GameFlowTests
 
         var reward = Assert.Single(game.Events.Rewards);
         Assert.Same(coins, reward.Сurrency);
-        Assert.Equal(7, reward.Count);
+        Assert.Equal(pay + 7, reward.Count);
     }
 
     [Fact]

@@ -139,9 +139,10 @@ public sealed class GameFlowPopupTests
 
         var popup = Assert.IsType<WinPopup>(scene.GameScreen.CurrentPopupsP.Peek());
         Assert.Same(reward, popup.Reward);
+        Assert.Equal("0", popup._cointsCount!.Content);
+        scene.Wait(1f);
         Assert.Equal("25", popup._cointsCount!.Content);
         Assert.Equal(0, reward.Сurrency!.Count);
-        scene.Wait(0.3f);
         scene.Tap(new System.Numerics.Vector2(540, 1850));
         Assert.False(popup.IsClosed);
     }

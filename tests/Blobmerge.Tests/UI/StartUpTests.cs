@@ -168,6 +168,7 @@ public sealed class StartUpTests
         EventManager.Invoke(MainEnumEvent.Win);
         host.AdvanceTime(GameLogic.Config.Delays.AfterWin + 0.3f);
         var win = Assert.IsType<WinPopup>(Assert.Single(screen.CurrentPopupsP));
+        host.AdvanceTime(1f);
         Assert.Equal(win.Reward!.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), win._cointsCount!.Content);
 
         Tap(host, input, Center(win, "NextButton"));

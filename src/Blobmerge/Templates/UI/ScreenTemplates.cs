@@ -5,6 +5,9 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 using Blobmerge.Input;
+using Blobmerge.Meta.Economy;
+using Blobmerge.Meta.Views;
+using Blobmerge.Engine.Content;
 using Blobmerge.UI;
 
 namespace Blobmerge.Templates.UI;
@@ -61,14 +64,44 @@ internal static class ScreenTemplates
         UiKit.Button<GameScreen>(UiKit.Box(hud, "SettingsButton", 1f, 0f, -40f, 60f, 280f, 124f), texts.Settings, ButtonStyle.Quiet,
             static s => s.Settings(), 56f);
         ProgressTemplates.LevelLine(hud, 46f);
-        // Room under the settings button for the coin total of the meta game; empty until that comes.
-        UiKit.Box(hud, "CoinSlot", 1f, 0f, -40f, 210f, 280f, 100f);
+        var coinSlot = CoinCounter(hud);
 
         screen.tutorial = Hint(column, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
         screen.tutorial2 = Hint(column, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
         Marker(screen.tutorial2.GetComponent<RectTransform>()!);
+        CoinFlightLayer(column, coinSlot);
         screen.popupsParentToScale = UiKit.Stretched(root, "Popups");
         return root.SceneObject;
+    }
+
+    /// <summary>The coin total under the settings button; returns the coin the flying coins land on.</summary>
+    private static RectTransform CoinCounter(RectTransform hud)
+    {
+        var slot = UiKit.Box(hud, "CoinSlot", 1f, 0f, -40f, 210f, 280f, 100f);
+        UiKit.Panel(slot, UiPalette.HintBand, 50f);
+        UiShapes.Coin(slot, 0f, 0.5f, 56f, 0f, 76f);
+        var label = UiKit.Label(UiKit.Box(slot, "Count", 1f, 0.5f, -24f, 0f, 170f, 90f), "0", 60f, Color.White, HorizontalAlignment.Right);
+        label.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        var target = label.SceneObject.AddComponent<LabelTarget>();
+        target.Label = label;
+        var presenter = slot.SceneObject.AddComponent<CurrencyPresenter>();
+        presenter.ObservedCurrency = Resources.Load<Currency>(GameScene.CoinsPath);
+        presenter.Text = target;
+        return slot.Transform.Find("Coin")!.SceneObject.GetComponent<RectTransform>()!;
+    }
+
+    /// <summary>A layer over the game of reusable coins that fly to the counter when a level is paid.</summary>
+    private static void CoinFlightLayer(RectTransform column, RectTransform counterCoin)
+    {
+        var layer = UiKit.Stretched(column, "CoinFlight");
+        var flight = layer.SceneObject.AddComponent<CoinFlight>();
+        flight.target = counterCoin;
+        for (var i = 0; i < ConfigHandler.Coins.FlyingCoins; i++)
+        {
+            var holder = UiKit.Box(layer, "FlyingCoin" + i, 0.5f, 0.5f, 0f, 0f, 90f, 90f);
+            UiShapes.Coin(holder, 0.5f, 0.5f, 0f, 0f, 90f);
+            flight.coins.Add(holder);
+        }
     }
 
     /// <summary>A ring with a pointer under it that follows the blob to shoot first; its tip is its pivot.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Time;
+using Blobmerge.Engine.Tweening;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 using Blobmerge.Meta.Economy;
@@ -19,7 +20,13 @@ public sealed class WinPopup : Popup
     [Authored] internal float _exitTime = 2f;
     [Authored] internal Text? _cointsCount;
 
+    [Authored] internal float _countUpTime = 0.8f;
+
     private Routine? _autoExit;
+    private float _counted;
+    private int _shown = -1;
+    private Func<float>? _getCounted;
+    private Action<float>? _setCounted;
 
     /// <summary>What the level earned, as handed over on opening. It was credited while it was earned, not here.</summary>
     public CurrencyReward? Reward { get; private set; }
@@ -29,8 +36,37 @@ public sealed class WinPopup : Popup
     {
         ArgumentNullException.ThrowIfNull(reward);
         Reward = reward;
-        if (_cointsCount != null) _cointsCount.Content = reward.Count.ToString(CultureInfo.InvariantCulture);
+        CountUp(reward.Count);
         if (_needExitTime) StartAutoExit();
+    }
+
+    /// <summary>The number shown now; it reaches the reward's count once the count-up is over.</summary>
+    public int ShownCount => Math.Max(_shown, 0);
+
+    // Counts in real time, so the number climbs the same whatever the game's time scale.
+    private void CountUp(int count)
+    {
+        Tween.Kill(this);
+        _counted = 0f;
+        _shown = -1;
+        ShowCounted(0f);
+        if (count <= 0 || _countUpTime <= 0f)
+        {
+            ShowCounted(count);
+            return;
+        }
+        _getCounted ??= () => _counted;
+        _setCounted ??= ShowCounted;
+        Tween.To(_getCounted, _setCounted, count, _countUpTime).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this);
+    }
+
+    private void ShowCounted(float value)
+    {
+        _counted = value;
+        var whole = (int)MathF.Round(value);
+        if (whole == _shown) return;
+        _shown = whole;
+        if (_cointsCount != null) _cointsCount.Content = whole.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Raises the shown level number by one, closes and asks for the next level; once per popup.</summary>
