@@ -124,7 +124,7 @@ public sealed partial class ContentLoader
     /// template object. Components written inside it join the same object, so copying that one object
     /// copies the whole chain with its references between the parts.
     /// </summary>
-    private object ReadComponent(Reading reading, JsonElement value, Type declared, FieldPath path)
+    private Component ReadComponent(Reading reading, JsonElement value, Type declared, FieldPath path)
     {
         var typePath = FieldPath.Member(path, TypeKey);
         if (!value.TryGetProperty(TypeKey, out var typeName) || typeName.ValueKind != JsonValueKind.String)

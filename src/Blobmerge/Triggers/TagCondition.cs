@@ -11,6 +11,7 @@ namespace Blobmerge.Triggers;
 public sealed class TagCondition : IPhysicsTriggerCondition
 {
     private string _targetTag = "Untagged";
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1805", Justification = "The content loader sets it; the initialiser tells the compiler that is intended.")]
     private SceneObject? _source = null;
 
     public bool IsMet(Collider other) => _source != null && _source.CompareTag(_targetTag);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
@@ -7,7 +8,6 @@ using Blobmerge.Game;
 using Blobmerge.Input;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Meta.Views;
-using Blobmerge.Engine.Content;
 using Blobmerge.UI;
 
 namespace Blobmerge.Templates.UI;
