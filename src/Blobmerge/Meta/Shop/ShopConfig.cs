@@ -1,0 +1,11 @@
+using Blobmerge.Core;
+
+namespace Blobmerge.Meta.Shop;
+
+/// <summary>The shop's catalogue: the items on sale and the upgrade lines, in the order the shop shows them.</summary>
+public sealed class ShopConfig : ObjectConfig
+{
+    public List<ShopItemBase> Items = new();
+
+    public List<UpgradableShopItem> Upgrades = new();
+}
