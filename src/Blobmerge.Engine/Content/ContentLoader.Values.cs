@@ -81,7 +81,9 @@ public sealed partial class ContentLoader
         }
         if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
         {
-            return kind == JsonValueKind.String ? ReadTemplate(reading, Text(reading, value, path), type, path) : throw Mismatch(reading, path, type, value);
+            if (kind == JsonValueKind.String) return ReadTemplate(reading, Text(reading, value, path), type, path);
+            if (kind == JsonValueKind.Object && type != typeof(SceneObject)) return ReadComponent(reading, value, type, path);
+            throw Mismatch(reading, path, type, value);
         }
         if (!IsRecordType(type)) throw reading.Fail(path, $"members of type {Describe(type)} cannot be authored");
         if (kind == JsonValueKind.String && !type.IsValueType) return ReadAssetReference(reading, Text(reading, value, path), type, path);
@@ -110,6 +112,41 @@ public sealed partial class ContentLoader
         {
             throw reading.Fail(path, $"{Describe(type)} cannot be built from content");
         }
+        return FillRecord(reading, value, type, path);
+    }
+
+    /// <summary>
+    /// A component written out in place: "$type" names its class, which is built with its members on a
+    /// template object. Components written inside it join the same object, so copying that one object
+    /// copies the whole chain with its references between the parts.
+    /// </summary>
+    private object ReadComponent(Reading reading, JsonElement value, Type declared, FieldPath path)
+    {
+        var typePath = FieldPath.Member(path, TypeKey);
+        if (!value.TryGetProperty(TypeKey, out var typeName) || typeName.ValueKind != JsonValueKind.String)
+        {
+            throw reading.Fail(typePath, $"a component written in place names its class with \"{TypeKey}\"");
+        }
+        var type = ContentTypes.Resolve(Text(reading, typeName, typePath), out var problem) ?? throw reading.Fail(typePath, problem!);
+        if (!declared.IsAssignableFrom(type)) throw reading.Fail(typePath, $"{Describe(type)} is not {A(Describe(declared))}");
+        if (type.IsAbstract) throw reading.Fail(typePath, $"{Describe(type)} is abstract; name a kind that can be built");
+        var outer = reading.Host;
+        var host = outer ?? SceneObject.CreateTemplate(type.Name);
+        reading.Host = host;
+        try
+        {
+            var component = (Component)FillRecord(reading, value, type, path);
+            host.AddComponent(component);
+            return component;
+        }
+        finally
+        {
+            reading.Host = outer;
+        }
+    }
+
+    private object FillRecord(Reading reading, JsonElement value, Type type, FieldPath? path)
+    {
         var shape = RecordShape.For(type);
         if (!shape.CanCreate) throw reading.Fail(path, $"{Describe(type)} has no parameterless constructor, so content cannot build it");
         object record;

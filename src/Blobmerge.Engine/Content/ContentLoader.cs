@@ -18,7 +18,9 @@ namespace Blobmerge.Engine.Content;
 /// reference: a template name for <see cref="Scene.SceneObject"/> and component members (see
 /// <see cref="TemplateRegistry"/>), the path of a PNG image under the root for <see cref="Texture"/>
 /// members (".png" may be left out), and otherwise the path of another asset, shared with every other
-/// user of that path. null is taken only by members declared nullable. Comments and trailing commas are
+/// user of that path. A component member may instead hold an object whose "$type" names a component
+/// class: it is built in place on a template object of its own, and components written inside it join
+/// that object, so one copy of the object copies the whole chain. null is taken only by members declared nullable. Comments and trailing commas are
 /// allowed; the text must be UTF-8. A record that is <see cref="IContentChecked"/> checks its values once read.</para>
 /// <para>Any fault throws <see cref="ContentException"/> naming the file, the member path and the problem.</para>
 /// </remarks>
@@ -175,6 +177,9 @@ public sealed partial class ContentLoader : IAssetSource
     private sealed class Reading(string file)
     {
         public string File { get; } = file;
+
+        /// <summary>The template object that components written in place are added to, while one is being read.</summary>
+        public Scene.SceneObject? Host { get; set; }
 
         public ContentException Fail(FieldPath? path, string problem, Exception? inner = null)
         {

@@ -22,6 +22,7 @@ public sealed class InputService
         MapButton("Submit", Key.Enter, Key.KeypadEnter);
         MapButton("Cancel", Key.Escape);
         MapButton("Jump", Key.Space);
+        MapButton("Fire 1", Key.LeftControl, Key.RightControl);
         world.AddSystem(WorldPhase.BeforeFrame, Sample, SystemOrder);
     }
 
@@ -64,7 +65,7 @@ public sealed class InputService
 
     public bool WasKeyReleased(Key key) => !_current.IsKeyDown(key) && _previous.IsKeyDown(key);
 
-    /// <summary>Names a button made of one or more keys ("Cancel" is Esc, "Submit" Enter, "Jump" Space by default).</summary>
+    /// <summary>Names a button made of one or more keys ("Cancel" is Esc, "Submit" Enter, "Jump" Space, "Fire 1" Ctrl by default).</summary>
     public void MapButton(string name, params Key[] keys)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

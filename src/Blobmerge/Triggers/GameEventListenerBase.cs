@@ -7,8 +7,8 @@ public abstract class GameEventListenerBase<T, TEvent, TResponse> : Component, I
     where TEvent : GameEventBase<T>
     where TResponse : ResponseEvent<T>, new()
 {
-    [Authored] private TEvent? _gameEvent;
-    [Authored] private TResponse? _eventResponse;
+    [Authored] private TEvent? _gameEvent = null;
+    [Authored] private TResponse? _eventResponse = null;
     private bool _listening;
 
     /// <summary>The event answered; changing it while enabled moves the registration.</summary>

@@ -1,0 +1,7 @@
+namespace Blobmerge.Triggers;
+
+/// <summary>Fires its action once, before the component's first frame.</summary>
+public sealed class StartTrigger : TriggerBase
+{
+    protected override void Start() => FireAction();
+}
