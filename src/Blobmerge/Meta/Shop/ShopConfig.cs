@@ -1,4 +1,5 @@
 using Blobmerge.Core;
+using Blobmerge.Triggers;
 
 namespace Blobmerge.Meta.Shop;
 
@@ -8,4 +9,7 @@ public sealed class ShopConfig : ObjectConfig
     public List<ShopItemBase> Items = new();
 
     public List<UpgradableShopItem> Upgrades = new();
+
+    /// <summary>Fired every time an upgrade is bought in the shop, after the purchase; optional.</summary>
+    public ActionBase? UpgradeAction;
 }
