@@ -138,6 +138,12 @@ public sealed class ShopPopupTests
         var gauge = UiScene.Find(shop.SceneObject, "Power")!;
         Assert.Equal(0.5f, gauge.GetComponent<SemicircleFiller>()!.FillingImage!.FillAmount, 3);
         Assert.Equal(0f, UiScene.Find(gauge, "Arrow")!.Transform.LocalEulerAngles.Z, 1);
+
+        Coins.Count = 300;
+        scene.Click(Row(shop, "Reload"), "BuyButton");
+
+        Assert.Equal(3, Preferences.GetInt("shop.Reload", 0));
+        Assert.Equal(7f / 12f, gauge.GetComponent<SemicircleFiller>()!.FillingImage!.FillAmount, 3);
     }
 
     private static string? Text(Engine.Scene.Component root, string name, string? under = null)

@@ -20,6 +20,7 @@ public sealed class ShopPopup : Popup
     [Authored] internal Currency? _coins;
 
     private CurrencyDifferentChange? _onCoins;
+    private Action<Upgrade>? _onUpgraded;
     private Currency? _listened;
 
     public IReadOnlyList<ShopItemUI> Items => _items;
@@ -42,6 +43,12 @@ public sealed class ShopPopup : Popup
         _onCoins = _ => Refresh();
         _listened = _coins;
         if (_listened != null) _listened.CountChanged += _onCoins;
+        // A purchase pays before it raises the level, so the level is heard on its own.
+        _onUpgraded = _ => Refresh();
+        foreach (var item in _items)
+        {
+            if (item.Item is IUpgradeHolder holder) holder.Upgraded += _onUpgraded;
+        }
     }
 
     protected override void OnStart() => ShowPower();
@@ -51,6 +58,10 @@ public sealed class ShopPopup : Popup
         base.OnDestroy();
         if (_listened != null) _listened.CountChanged -= _onCoins;
         _listened = null;
+        foreach (var item in _items)
+        {
+            if (item.Item is IUpgradeHolder holder) holder.Upgraded -= _onUpgraded;
+        }
     }
 
     private void Refresh()
