@@ -44,8 +44,6 @@ public sealed class TabGroup : Component
     /// <summary>The open tab's button; null when no tab is open.</summary>
     public TabButton? ActiveTab => _activeTab;
 
-    public IReadOnlyList<TabButton> Buttons => _tabButtons;
-
     /// <summary>Replaces the buttons and panels; the buttons are not initialised again.</summary>
     public void Init(TabButton[] buttons, TabGroupElement[] panels)
     {

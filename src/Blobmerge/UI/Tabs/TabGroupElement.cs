@@ -14,8 +14,6 @@ public sealed class TabGroupElement : Component
         set => _root = value;
     }
 
-    public bool IsShown => _root?.IsActive ?? false;
-
     public void Show() => _root?.Enable();
 
     public void Hide() => _root?.Disable();
