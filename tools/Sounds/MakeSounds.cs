@@ -28,7 +28,27 @@ Write("splash", Splash(0.2f), Quiet);
 Write("stage", Jingle([659.25f, 783.99f, 987.77f], 0.09f, 0.3f), Alone);
 Write("win", Jingle([523.25f, 659.25f, 783.99f, 1046.5f], 0.13f, 0.45f), Alone);
 Write("lose", Lose(0.9f), Alone);
+Write("denied", Denied(0.24f), Quiet);
 return 0;
+
+// Two short low buzzes, the second lower: "no".
+float[] Denied(float seconds)
+{
+    var samples = new float[(int)(seconds * Rate)];
+    var half = samples.Length / 2;
+    for (var i = 0; i < samples.Length; i++)
+    {
+        var second = i >= half;
+        var t = (second ? i - half : i) / (float)Rate;
+        var frequency = second ? 160f : 210f;
+        var u = t * Rate / half;
+        var envelope = MathF.Min(1f, u * 25f) * MathF.Max(0f, 1 - u) * 0.9f;
+        // A square-ish tone, so it reads as a buzz and not as a chime.
+        var tone = MathF.Tanh(3f * MathF.Sin(2 * MathF.PI * frequency * t));
+        samples[i] = 0.5f * envelope * tone;
+    }
+    return samples;
+}
 
 float[] Click(float frequency, float seconds)
 {

@@ -48,6 +48,12 @@ public static class PrefKeys
     /// <summary>A currency's count (int), followed by the currency's name.</summary>
     public const string CurrencyPrefix = "Currency.";
 
+    /// <summary>A shop item's state (int), followed by the item's name: a sequence's product on sale, an upgrade's level.</summary>
+    public const string ShopPrefix = "shop.";
+
+    /// <summary>An upgradable behaviour's level (int), followed by the behaviour's postfix.</summary>
+    public const string UpgradesPrefix = "upgrades.";
+
     /// <summary>The skins' save record (JSON).</summary>
     public const string Skins = "Skins";
 
@@ -87,6 +93,10 @@ public static class PrefKeys
     public static string AttemptCount(int levelCounter) => AttemptCountPrefix + levelCounter.ToString(CultureInfo.InvariantCulture);
 
     public static string Currency(string name) => CurrencyPrefix + name;
+
+    public static string Shop(string itemName) => ShopPrefix + itemName;
+
+    public static string Upgrades(string keyPostfix) => UpgradesPrefix + keyPostfix;
 
     public static string Analytics(string variableKey) => AnalyticsPrefix + variableKey;
 

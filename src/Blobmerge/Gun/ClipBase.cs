@@ -3,6 +3,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
+using Blobmerge.Meta.Shop;
 
 namespace Blobmerge.Gun;
 
@@ -50,6 +51,11 @@ public abstract class ClipBase : ExtendedMono, IHashedState
     protected bool CanFill => _level != null && Body != null;
 
     private GunBodyVisual? Body => _gunHandler?.VisualHandlers.visual;
+
+    // The shop's upgrades scale the authored times; at level 0 they are the authored times.
+    private float ReloadStep => ReloadStepTime * GunUpgrades.ReloadTimeFactor;
+
+    private float SwapStep => SwaptepTime * GunUpgrades.SwapTimeFactor;
 
     private bool IsCurrent => _gunHandler != null && ReferenceEquals(_gunHandler.clip, this);
 
@@ -118,8 +124,9 @@ public abstract class ClipBase : ExtendedMono, IHashedState
         var shots = _gunHandler!.ShotLogicHandler;
         if (shots.isBlocket) return;
         shots.isBlocket = true;
-        Body?.PlaySwap(SwaptepTime, SpeedOf(SwaptepTime));
-        Schedule(Step.SwapExchange, SwaptepTime);
+        var step = SwapStep;
+        Body?.PlaySwap(step, SpeedOf(step));
+        Schedule(Step.SwapExchange, step);
     }
 
     /// <summary>Whether a swap may start now.</summary>
@@ -165,20 +172,20 @@ public abstract class ClipBase : ExtendedMono, IHashedState
         switch (step)
         {
             case Step.ReloadPlay:
-                Body?.PlayReload(ReloadStepTime, SpeedOf(ReloadStepTime));
-                Schedule(Step.ReloadFill, ReloadStepTime);
+                Body?.PlayReload(ReloadStep, SpeedOf(ReloadStep));
+                Schedule(Step.ReloadFill, ReloadStep);
                 break;
             case Step.ReloadFill:
                 StageObserve();
                 UpdateColor(false);
-                FlashTop(ReloadStepTime);
-                Schedule(Step.Release, ReloadStepTime);
+                FlashTop(ReloadStep);
+                Schedule(Step.Release, ReloadStep);
                 break;
             case Step.SwapExchange:
                 if (gunColorStack.Count >= 2) (gunColorStack[0], gunColorStack[1]) = (gunColorStack[1], gunColorStack[0]);
                 ShowStack();
-                FlashTop(SwaptepTime);
-                Schedule(Step.Release, SwaptepTime);
+                FlashTop(SwapStep);
+                Schedule(Step.Release, SwapStep);
                 break;
             case Step.Release:
                 if (_gunHandler != null) _gunHandler.ShotLogicHandler.isBlocket = false;

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Game;
+using Blobmerge.Meta.Shop;
 
 namespace Blobmerge.Gun;
 
@@ -58,7 +59,7 @@ public sealed class ShotHandler : ExtendedMono
         EventManager.Invoke(RunEventsAnim.Shot);
         var muzzle = GunHandler.VisualHandlers.visual?.shotPoint;
         var start = muzzle != null ? muzzle.Position : Rotator.Transform.Position;
-        bullet.Shot(start, endPoint, pp.BulletEase, pp.BulletFlySpeed_PerWorldMetr);
+        bullet.Shot(start, endPoint, pp.BulletEase, pp.BulletFlySpeed_PerWorldMetr * GunUpgrades.FlightTimeFactor);
         PlayFeedback.Shot(start, bullet.Visual.GetColor);
         clip!.Shot(gun.ShotInterval / BlobSpeed);
     }

@@ -6,6 +6,7 @@ using Blobmerge.Engine.Particles;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.UI.Visualizers;
 
 namespace Blobmerge.Templates;
 
@@ -38,6 +39,8 @@ public static class BlobTemplates
     private static readonly Material s_eyeWhite = new(new Color(0.98f, 0.98f, 0.96f), "BlobEye") { Specular = 0.9f };
     private static readonly Material s_pupil = new(new Color(0.08f, 0.08f, 0.12f), "BlobPupil") { Specular = 0.9f };
     private static readonly Material s_obstacle = new(new Color(0.55f, 0.47f, 0.40f), "Obstacle") { Specular = 0.1f };
+    private static readonly Material s_hpTrack = new(new Color(0.15f, 0.13f, 0.12f), "HitPointTrack") { Emissive = true };
+    private static readonly Material s_hpFill = new(new Color(0.35f, 0.85f, 0.35f), "HitPointFill") { Emissive = true };
     private static readonly Lazy<AnimatorController> s_controller = new(BuildController);
 
     public static void Register()
@@ -180,10 +183,40 @@ public static class BlobTemplates
         var presentor = root.AddComponent<DamageableHealthPresentor>();
         presentor.Damageable = damageable;
         presentor.Text = text;
+        presentor.Bar = BuildHitPointBar(root, size);
         obstacle._damageable = damageable;
         obstacle.collider = box;
         obstacle.go = visual;
         return obstacle;
+    }
+
+    /// <summary>
+    /// A thin bar over the obstacle, above its number: a dark track and a green fill that shrinks towards the
+    /// left edge as hit points go. Drawn only; it has no collider.
+    /// </summary>
+    private static Progressbar BuildHitPointBar(SceneObject root, Vector3 size)
+    {
+        var width = MathF.Min(size.X, 1.6f);
+        var holder = Child(root, "HitPointBar", BlobLayers.Obstacle);
+        holder.Transform.LocalPosition = new Vector3(0, size.Y + 0.22f, 0);
+        var track = Child(holder, "Track", BlobLayers.Obstacle);
+        track.Transform.LocalScale = new Vector3(width + 0.06f, 0.16f, 0.06f);
+        var trackRenderer = track.AddComponent<MeshRenderer>();
+        trackRenderer.Mesh = Mesh.Cube;
+        trackRenderer.SharedMaterial = s_hpTrack;
+        // The fill is scaled from its left end: the cube inside sits half a unit to the right of it.
+        var fill = Child(holder, "Fill", BlobLayers.Obstacle);
+        fill.Transform.LocalPosition = new Vector3(-width / 2f, 0, -0.02f);
+        fill.Transform.LocalScale = new Vector3(width, 0.11f, 0.06f);
+        var cube = Child(fill, "Cube", BlobLayers.Obstacle);
+        cube.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        var fillRenderer = cube.AddComponent<MeshRenderer>();
+        fillRenderer.Mesh = Mesh.Cube;
+        fillRenderer.SharedMaterial = s_hpFill;
+        var bar = holder.AddComponent<Progressbar>();
+        bar.bar = fill;
+        bar.barBg = track;
+        return bar;
     }
 
     /// <summary>Two eyes on the front of the body, on a head node that turns them toward the gun.</summary>

@@ -15,4 +15,5 @@ public static class PopupNames
     public const string Chest = "ChestPopup";
     public const string Tutorial = "TutorialPopup";
     public const string StepComplete = "Popup_Step_Complete";
+    public const string Shop = "ShopPopup";
 }

@@ -20,6 +20,13 @@ public sealed class SkinsConfig : ObjectConfig
 
     public SkinsConfig(params SkinInfo[] skinsInGame) => _skinsInGame = skinsInGame;
 
+    /// <summary>The name of catalogue entry <paramref name="index"/>: its first variant's skin, or "" when it has none.</summary>
+    public string NameOf(int index)
+    {
+        var variants = _skinsInGame[index].SkinVariantsByVisual;
+        return variants.Length > 0 && variants[0].Skin is { } skin ? skin.Name : "";
+    }
+
     /// <summary>The first catalogue index that holds <paramref name="skin"/> for any variant.</summary>
     public int GetSkinIndex(SkinData skin)
     {

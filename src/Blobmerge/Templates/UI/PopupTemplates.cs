@@ -21,7 +21,8 @@ internal static class PopupTemplates
         ProgressTemplates.HalfStrip(card, 215f, title);
         UiKit.Label(UiKit.Row(card, "Subtitle", 480f, 800f, 70f), texts.StartSubtitle, 46f, UiPalette.MutedText);
         UiKit.Button<StartGamePopup>(UiKit.Row(card, "StartButton", 600f, WideButton, 190f), texts.TapToStart, ButtonStyle.Primary, static p => p.Close());
-        UiKit.Button<StartGamePopup>(UiKit.Row(card, "SettingsButton", 820f, WideButton, 150f), texts.Settings, ButtonStyle.Secondary, static p => p.OpenSettings());
+        UiKit.Button<StartGamePopup>(UiKit.Box(card, "ShopButton", 0.5f, 0f, -185f, 820f, 350f, 150f), texts.Shop, ButtonStyle.Secondary, static p => p.OpenShop());
+        UiKit.Button<StartGamePopup>(UiKit.Box(card, "SettingsButton", 0.5f, 0f, 185f, 820f, 350f, 150f), texts.Settings, ButtonStyle.Quiet, static p => p.OpenSettings());
         return popup.SceneObject;
     }
 

@@ -62,4 +62,18 @@ public sealed class UITexts
     public string Step2 = string.Empty;
     public string Step3 = string.Empty;
     public string Continue = string.Empty;
+
+    public string Shop = string.Empty;
+    public string ShopTitle = string.Empty;
+    public string UpgradesTab = string.Empty;
+    public string SkinsTab = string.Empty;
+    public string ShopRank = string.Empty;
+    public string Power = string.Empty;
+    public string UpgradeLevel = string.Empty;
+    public string UpgradeMax = string.Empty;
+    public string NotEnoughCoins = string.Empty;
+    public string SkinOwned = string.Empty;
+    public string SkinLocked = string.Empty;
+    public string NextSkin = string.Empty;
+    public string Close = string.Empty;
 }

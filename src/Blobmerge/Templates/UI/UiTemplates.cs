@@ -23,5 +23,6 @@ public static class UiTemplates
         TemplateRegistry.Register(PopupNames.Chest, PopupTemplates.Chest);
         TemplateRegistry.Register(PopupNames.Tutorial, PopupTemplates.Tutorial);
         TemplateRegistry.Register(PopupNames.StepComplete, PopupTemplates.StepComplete);
+        TemplateRegistry.Register(PopupNames.Shop, ShopTemplates.Shop);
     }
 }

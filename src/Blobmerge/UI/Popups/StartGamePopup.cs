@@ -11,6 +11,12 @@ public sealed class StartGamePopup : Popup
         GameScreen.Instance?.Settings();
     }
 
+    public void OpenShop()
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<ShopPopup>(PopupNames.Shop, false, null);
+    }
+
     public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.Quests, true, null);
 
     public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.StickyFactor, true, null);

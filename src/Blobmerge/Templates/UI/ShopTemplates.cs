@@ -1,0 +1,182 @@
+using System.Numerics;
+using Blobmerge.Core;
+using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Rendering;
+using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.UI;
+using Blobmerge.Game;
+using Blobmerge.Meta.Economy;
+using Blobmerge.Meta.Shop;
+using Blobmerge.Meta.Skins;
+using Blobmerge.Meta.Views;
+using Blobmerge.UI;
+using Blobmerge.UI.Popups;
+using Blobmerge.UI.Roots;
+using Blobmerge.UI.Tabs;
+using Blobmerge.UI.Visualizers;
+
+namespace Blobmerge.Templates.UI;
+
+/// <summary>The shop popup: coins, rank and power gauge over two tabs, the upgrade lines and the skin catalogue.</summary>
+internal static class ShopTemplates
+{
+    private const float CardWidth = 960f;
+    private const float RowWidth = 860f;
+    private const float PanelTop = 650f;
+
+    public static SceneObject Shop()
+    {
+        var texts = UiKit.Texts;
+        var shop = ObjectConfig.GetConfig<ShopConfig>();
+        var coins = Resources.Load<Currency>(GameScene.CoinsPath);
+        var card = UiKit.PopupShell<ShopPopup>(PopupNames.Shop, CardWidth, 1560f, texts.ShopTitle, UiPalette.Text, out var popup, out _);
+        popup._coins = coins;
+
+        var header = UiKit.Row(card, "Header", 200f, RowWidth, 100f);
+        UiShapes.Coin(header, 0f, 0.5f, 0f, 0f, 84f);
+        var count = UiKit.Label(UiKit.Box(header, "Coins", 0f, 0.5f, 100f, 0f, 300f, 90f), "0", 68f, UiPalette.Text, HorizontalAlignment.Left);
+        var presenter = count.SceneObject.AddComponent<CurrencyPresenter>();
+        presenter.ObservedCurrency = coins;
+        presenter.Text = count.SceneObject.AddComponent<TextLabel>();
+        var rankLabel = UiKit.Label(UiKit.Box(header, "Rank", 1f, 0.5f, 0f, 0f, 360f, 80f), "", 56f, UiPalette.MutedText, HorizontalAlignment.Right);
+        var rank = rankLabel.SceneObject.AddComponent<ShopRank>();
+        rank.Label = rankLabel.SceneObject.AddComponent<TextLabel>();
+        rank.Format = texts.ShopRank;
+        rank.UpgradeAction = shop.UpgradeAction;
+
+        popup._power.AddRange(PowerGauge(card, texts));
+
+        var tabs = UiKit.Row(card, "Tabs", 520f, RowWidth, 110f);
+        var group = tabs.SceneObject.AddComponent<TabGroup>();
+        group.TabIdleColor = UiPalette.Quiet;
+        group.TabActiveColor = UiPalette.Secondary;
+        var upgradesTab = TabButton(tabs, "UpgradesTab", -1, texts.UpgradesTab);
+        var skinsTab = TabButton(tabs, "SkinsTab", 1, texts.SkinsTab);
+
+        var upgradesPanel = Panel(card, "UpgradesPanel");
+        for (var i = 0; i < shop.Upgrades.Count; i++)
+        {
+            popup._items.Add(UpgradeRow(upgradesPanel, shop.Upgrades[i], i * 215f, rank, texts));
+        }
+        var skinsPanel = Panel(card, "SkinsPanel");
+        SkinsList(skinsPanel, texts);
+        group.Init([upgradesTab, skinsTab], [Element(upgradesPanel), Element(skinsPanel)]);
+
+        UiKit.Button<ShopPopup>(UiKit.Row(card, "CloseButton", 1400f, 480f, 130f), texts.Close, ButtonStyle.Quiet, static p => p.Close(), 56f);
+        return popup.SceneObject;
+    }
+
+    /// <summary>A half-circle gauge with an arrow, filled by the share of all upgrade levels bought.</summary>
+    private static ProgressVisualizerBase[] PowerGauge(RectTransform card, UITexts texts)
+    {
+        var gauge = UiKit.Row(card, "Power", 310f, 280f, 140f);
+        var track = UiKit.Panel(UiKit.Stretched(gauge, "Track"), UiPalette.Track, 0f);
+        track.Type = ImageType.Filled;
+        track.FillMethod = FillMethod.Radial180;
+        var fill = UiKit.Panel(UiKit.Stretched(gauge, "Fill"), UiPalette.Secondary, 0f);
+        var filler = gauge.SceneObject.AddComponent<SemicircleFiller>();
+        filler.FillingImage = fill;
+        fill.FillAmount = 0f;
+        var arrow = UiKit.Box(gauge, "Arrow", 0.5f, 1f, 0f, 0f, 14f, 130f);
+        arrow.Pivot = new Vector2(0.5f, 1f);
+        UiKit.Panel(arrow, UiPalette.Text, 7f);
+        UiKit.Circle(gauge, "Hub", UiPalette.Text, 0.5f, 1f, 0f, 20f, 40f);
+        var needle = gauge.SceneObject.AddComponent<SemicircleWithArrowVisualizer>();
+        needle.Arrow = arrow.Transform;
+        UiKit.Label(UiKit.Row(card, "PowerCaption", 460f, 300f, 50f), texts.Power, 40f, UiPalette.MutedText);
+        return [filler, needle];
+    }
+
+    private static TabButton TabButton(RectTransform tabs, string name, int side, string label)
+    {
+        var rect = UiKit.Box(tabs, name, 0.5f, 0.5f, side * 215f, 0f, 410f, 110f);
+        UiKit.Panel(rect, UiPalette.Quiet, 55f, catchesPointer: true);
+        UiKit.Label(UiKit.Stretched(rect, "Label"), label, 56f, UiPalette.Text);
+        return rect.SceneObject.AddComponent<TabButton>();
+    }
+
+    private static RectTransform Panel(RectTransform card, string name)
+    {
+        var panel = UiKit.Row(card, name, PanelTop, RowWidth, 700f);
+        panel.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static TabGroupElement Element(RectTransform panel)
+    {
+        var element = panel.SceneObject.AddComponent<TabGroupElement>();
+        element.Root = new TransformRoot(panel.Transform);
+        return element;
+    }
+
+    /// <summary>One upgrade line: its name, level, level bar, a message line and the buy button with the next price.</summary>
+    private static ShopItemUI UpgradeRow(RectTransform panel, UpgradableShopItem upgrade, float y, ShopRank rank, UITexts texts)
+    {
+        var row = UiKit.Row(panel, upgrade.Name, y, RowWidth, 195f);
+        UiKit.Panel(row, UiPalette.Marker, 44f);
+        var ui = row.SceneObject.AddComponent<ShopItemUI>();
+        ui.Item = upgrade;
+        ui.Rank = rank;
+        ui.LevelFormat = texts.UpgradeLevel;
+        ui.MaxText = texts.UpgradeMax;
+        ui.NotEnoughText = texts.NotEnoughCoins;
+        UiKit.Label(UiKit.Box(row, "Title", 0f, 0f, 36f, 18f, 480f, 70f), upgrade.Title, 58f, UiPalette.Text, HorizontalAlignment.Left);
+        var level = UiKit.Label(UiKit.Box(row, "Level", 0f, 0f, 36f, 90f, 150f, 50f), "", 42f, UiPalette.MutedText, HorizontalAlignment.Left);
+        ui.LevelText = level.SceneObject.AddComponent<TextLabel>();
+        var message = UiKit.Label(UiKit.Box(row, "Message", 0f, 0f, 190f, 90f, 330f, 50f), "", 40f, UiPalette.Danger, HorizontalAlignment.Right);
+        ui.Message = message.SceneObject.AddComponent<TextLabel>();
+        var bar = UiKit.Box(row, "LevelBar", 0f, 0f, 36f, 150f, 484f, 26f);
+        UiKit.Panel(bar, UiPalette.Track, 13f);
+        var fill = UiKit.Panel(UiKit.Stretched(bar, "Fill"), UiPalette.Primary, 13f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        var filler = bar.SceneObject.AddComponent<LevelBarFiller>();
+        filler.FillingImage = fill;
+        ui.LevelFiller = filler;
+
+        var buy = UiKit.Box(row, "BuyButton", 1f, 0.5f, -28f, 0f, 280f, 140f);
+        ui.BuyButton = UiKit.Button<ShopItemUI>(buy, "", ButtonStyle.Quiet, static item => item.Select());
+        ui.ShakeTarget = buy;
+        var face = buy.Transform.Find("Face")?.SceneObject.GetComponent<RectTransform>() ?? buy;
+        var price = UiKit.Stretched(face, "Price");
+        var prices = price.SceneObject.AddComponent<PriceUI>();
+        var shown = UiKit.Stretched(price, "CurrencyPrice");
+        UiShapes.Coin(shown, 0.5f, 0.5f, -70f, 0f, 64f);
+        var amount = UiKit.Label(UiKit.Box(shown, "Count", 0.5f, 0.5f, 40f, 0f, 150f, 80f), "", 60f, UiPalette.Text, HorizontalAlignment.Left);
+        var visualizer = shown.SceneObject.AddComponent<CurrencyPriceVisualizer>();
+        visualizer.Text = amount.SceneObject.AddComponent<TextLabel>();
+        visualizer.CanBuyColor = UiPalette.Success;
+        visualizer.CannotBuyColor = UiPalette.Danger;
+        prices.prices = [visualizer];
+        ui.PriceVisualizer = prices;
+        return ui;
+    }
+
+    /// <summary>The skin catalogue as a list of names with their state, and a ring filled by the progress to the next skin.</summary>
+    private static void SkinsList(RectTransform panel, UITexts texts)
+    {
+        var view = panel.SceneObject.AddComponent<SkinsCatalogueView>();
+        view.OwnedText = texts.SkinOwned;
+        view.LockedText = texts.SkinLocked;
+        var ring = UiKit.Box(panel, "NextSkin", 1f, 0f, -20f, 10f, 150f, 150f);
+        UiKit.Panel(ring, UiPalette.Track, 75f);
+        var fill = UiKit.Panel(UiKit.Stretched(ring, "Fill"), UiPalette.Secondary, 75f);
+        fill.FillAmount = 0f;
+        UiKit.Circle(ring, "Hole", UiPalette.Card, 0.5f, 0.5f, 0f, 0f, 104f);
+        var circle = ring.SceneObject.AddComponent<CircleFiller>();
+        circle.FillingImage = fill;
+        view.NextSkinProgress = circle;
+        UiKit.Label(UiKit.Box(panel, "NextSkinCaption", 1f, 0f, -20f, 165f, 190f, 44f), texts.NextSkin, 34f, UiPalette.MutedText);
+        var skins = ObjectConfig.GetConfig<SkinsConfig>();
+        for (var i = 0; i < skins.SkinsCount; i++)
+        {
+            var row = UiKit.Box(panel, "Skin" + i, 0f, 0f, 0f, i * 110f, 620f, 96f);
+            UiKit.Panel(row, UiPalette.Marker, 48f);
+            UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 36f, 0f, 330f, 70f), skins.NameOf(i), 50f, UiPalette.Text, HorizontalAlignment.Left);
+            var state = UiKit.Label(UiKit.Box(row, "State", 1f, 0.5f, -30f, 0f, 230f, 60f), "", 42f, UiPalette.MutedText, HorizontalAlignment.Right);
+            view.States.Add(state.SceneObject.AddComponent<TextLabel>());
+        }
+    }
+}
