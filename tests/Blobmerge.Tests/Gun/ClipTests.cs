@@ -28,6 +28,22 @@ public sealed class ClipTests
     }
 
     [Fact]
+    public void A_later_stage_loads_the_whole_stack_anew_from_its_own_blobs()
+    {
+        using var play = new GunPlay(GunLevels.TwoStages(GunLevels.Stage(GunLevels.RowOf(2, 2)), GunLevels.Stage(GunLevels.RowOf(16, 32))));
+        play.Start();
+        Assert.All(play.Clip.gunColorStack, kind => Assert.Equal(2, kind.number));
+
+        play.Game.ClearStage();
+        Assert.True(play.Until(() => EnemyLogic.Instance!.Stage == 1, 10f));
+
+        Assert.Equal([16], play.Clip.valuesInGan);
+        Assert.Equal(play.Body.MeshVisual.Count, play.Clip.gunColorStack.Count);
+        Assert.All(play.Clip.gunColorStack, kind => Assert.Equal(16, kind.number));
+        Assert.All(play.Body.MeshVisual, slot => Assert.Equal("16", slot.numberText!.Text));
+    }
+
+    [Fact]
     public void A_stage_without_live_blobs_leaves_the_pool_empty_and_refills_with_twos()
     {
         using var play = new GunPlay(GunLevels.Row(8, 16));
