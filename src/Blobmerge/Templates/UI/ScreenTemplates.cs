@@ -53,6 +53,10 @@ internal static class ScreenTemplates
         root.SceneObject.AddComponent<Canvas>();
         var screen = root.SceneObject.AddComponent<GameScreen>();
         TouchPanel.Build(root);
+        // Over the touch panel, under the buttons: a hint takes the tap that closes it, the buttons keep theirs.
+        screen.tutorial = Hint(root, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
+        screen.tutorial2 = Hint(root, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
+        Marker(screen.tutorial2.GetComponent<RectTransform>()!);
 
         var column = UiKit.Column(root, "Column");
         var hud = UiKit.Stretched(column, "HUD");
@@ -64,9 +68,6 @@ internal static class ScreenTemplates
         // Room under the settings button for the coin total of the meta game; empty until that comes.
         UiKit.Box(hud, "CoinSlot", 1f, 0f, -40f, 210f, 280f, 100f);
 
-        screen.tutorial = Hint(root, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
-        screen.tutorial2 = Hint(root, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
-        Marker(screen.tutorial2.GetComponent<RectTransform>()!);
         screen.popupsParentToScale = UiKit.Stretched(root, "Popups");
         return root.SceneObject;
     }
