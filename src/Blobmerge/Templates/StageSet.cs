@@ -73,12 +73,24 @@ public static class StageSet
         s_rail.Color = look.Rail;
     }
 
-    /// <summary>Six meshes in all, none with a collider: what the blobs and bullets meet stays the floor alone.</summary>
+    /// <summary>
+    /// Eight meshes in all, none with a collider: what the blobs and bullets meet stays the floor alone. The land
+    /// lies beside and beyond the road, never under it, so that no pixel of the ground is drawn twice.
+    /// </summary>
     private static void BuildScenery()
     {
         var scenery = new SceneObject("Scenery");
-        // Just under the floor, so the road's top is the floor's height and the land shows only beside it.
-        Piece(scenery, "Land", Mesh.Plane, s_land, new Vector3(0, -0.06f, 40f), new Vector3(LandSize / 10f, 1f, LandSize / 10f));
+        const float landY = -0.06f;
+        var half = LandSize * 0.5f;
+        var sideWidth = half - RoadHalfWidth;
+        var sideZ = 40f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Piece(scenery, side < 0 ? "LeftLand" : "RightLand", Mesh.Plane, s_land, new Vector3(side * (RoadHalfWidth + sideWidth * 0.5f), landY, sideZ),
+                new Vector3(sideWidth / 10f, 1f, LandSize / 10f));
+        }
+        var farLength = sideZ + half - RoadEnd;
+        Piece(scenery, "FarLand", Mesh.Plane, s_land, new Vector3(0, landY, RoadEnd + farLength * 0.5f), new Vector3(RoadHalfWidth * 0.2f, 1f, farLength / 10f));
         var length = RoadEnd - RoadStart;
         var middle = (RoadStart + RoadEnd) * 0.5f;
         Piece(scenery, "Road", Mesh.Cube, s_road, new Vector3(0, -0.05f, middle), new Vector3(RoadHalfWidth * 2f, 0.1f, length));
