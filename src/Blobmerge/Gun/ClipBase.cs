@@ -193,7 +193,8 @@ public abstract class ClipBase : ExtendedMono, IHashedState
         }
     }
 
-    private void FlashTop(float time)
+    /// <summary>The load flash of the top bullet, in its colour, for <paramref name="time"/> seconds.</summary>
+    protected void FlashTop(float time)
     {
         if (gunColorStack.Count > 0 && gunColorStack[0] != null) Body?.PlayLoadParticle(gunColorStack[0].getColor, time);
     }

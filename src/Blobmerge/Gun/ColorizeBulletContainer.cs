@@ -15,6 +15,7 @@ public sealed class ColorizeBulletContainer
     public const string ReloadState = "Reload";
     public const string UnloadState = "Unload";
     public const string SwapState = "Swap";
+    public const string RestState = "Rest";
 
     [ProcessWide("the text of a number is the same in every game")]
     private static readonly Dictionary<int, string> s_numbers = new();
@@ -38,10 +39,11 @@ public sealed class ColorizeBulletContainer
 
     private float _hideParticlesAt = float.NaN;
 
-    /// <summary>Shows the bullet kind <paramref name="color"/>.</summary>
+    /// <summary>Shows the bullet kind <paramref name="color"/>; a ball moved by "Swap" is back in its own place.</summary>
     public void SetVisual(MergeDataContainer color)
     {
         ArgumentNullException.ThrowIfNull(color);
+        SettleSwap();
         var tint = color.getColor;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -63,6 +65,7 @@ public sealed class ColorizeBulletContainer
     /// <summary>Shows no bullet.</summary>
     public void SetEmpty()
     {
+        SettleSwap();
         for (var i = 0; i < renderers.Count; i++) renderers[i].Enabled = false;
         if (TextField != null) TextField.Enabled = false;
         if (numberText != null) numberText.Enabled = false;
@@ -96,6 +99,14 @@ public sealed class ColorizeBulletContainer
         if (float.IsNaN(_hideParticlesAt) || now < _hideParticlesAt) return;
         _hideParticlesAt = float.NaN;
         if (system != null) system.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The ball a swap moved into a neighbour's place shows that neighbour's bullet from now on, in its own place.</summary>
+    private void SettleSwap()
+    {
+        if (animatorReload == null || animatorReload.GetCurrentStateInfo().Name != SwapState || !animatorReload.HasState(RestState)) return;
+        animatorReload.Speed = 1f;
+        animatorReload.Play(RestState, 0);
     }
 
     private void PlayFromStart(string state, float speed)

@@ -40,10 +40,10 @@ public sealed class GunBodyVisual : Component
         _loadSpeed = speed;
     }
 
-    /// <summary>Every slot swaps at <paramref name="speed"/>.</summary>
+    /// <summary>The first two slots trade places at <paramref name="speed"/>; the bullets behind them stay.</summary>
     public void PlaySwap(float time, float speed)
     {
-        for (var i = 0; i < MeshVisual.Count; i++) MeshVisual[i].SwapBullet(speed);
+        for (var i = 0; i < MeshVisual.Count && i < 2; i++) MeshVisual[i].SwapBullet(speed);
     }
 
     /// <summary>Slot 0 flashes in <paramref name="color"/> for <paramref name="time"/> seconds.</summary>

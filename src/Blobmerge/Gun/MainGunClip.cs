@@ -6,7 +6,9 @@ namespace Blobmerge.Gun;
 
 /// <summary>
 /// A clip whose new bullets get numbers from the blobs of the current stage, so that the gun offers numbers
-/// that can still upgrade or finish the stage. The chambered bullet keeps its kind at a refill.
+/// that can still upgrade or finish the stage. The chambered bullet keeps its kind at a refill after a shot;
+/// when a later stage starts the whole stack is loaded anew, so no bullet left from the stage before shows a
+/// number that none of the new blobs carries.
 /// </summary>
 public sealed class MainGunClip : ClipBase
 {
@@ -17,6 +19,8 @@ public sealed class MainGunClip : ClipBase
     public const int DefaultNumber = 2;
 
     private readonly List<int> _numbers = new();
+
+    protected override void Awake() => EventManager.Add<int>(GenerateEnumEM.StartEnemy, OnStageStarted).AddTo(Disposal);
 
     public override void StageObserve()
     {
@@ -52,6 +56,15 @@ public sealed class MainGunClip : ClipBase
         }
         while (gunColorStack.Count < SlotCount && Pick() is { } kind) gunColorStack.Add(kind);
         ShowStack();
+    }
+
+    /// <summary>The first stage keeps the stack the level started with (its own clip, when it brings one).</summary>
+    private void OnStageStarted(int stage)
+    {
+        if (stage <= 0 || !CanFill || SceneObject.IsDestroyPending) return;
+        StageObserve();
+        UpdateColor(true);
+        FlashTop(ReloadStepTime);
     }
 
     protected override bool CanSwap() => GameLogic.Instance?.States is { IsMainStarted: true };

@@ -8,37 +8,45 @@ using Blobmerge.Gun;
 
 namespace Blobmerge.Templates;
 
-/// <summary>What every game scene stands on: the camera rig following the player, the sun, the ground, the sky and the fog.</summary>
+/// <summary>
+/// What every game scene stands on: the camera rig following the player, the sun, the floor bullets splash on,
+/// and the world seen around the stages: land reaching past the fog to the horizon, a raised road with kerbs
+/// and rails along the stages, the sky and the fog. The world's colours all come from a <see cref="WorldLook"/>.
+/// </summary>
 public static class StageSet
 {
-    public static readonly Color SkyTop = new(0.33f, 0.60f, 0.95f);
-    public static readonly Color SkyBottom = new(0.80f, 0.89f, 0.98f);
-
     public const float FloorThickness = 1f;
+
+    /// <summary>Half the width of the road: the widest stage keeps its blobs on it.</summary>
+    public const float RoadHalfWidth = 5.4f;
+
+    /// <summary>Where the road starts and ends along z: behind the first stage and past the fog of the last.</summary>
+    public const float RoadStart = -20f;
+
+    public const float RoadEnd = 90f;
+
+    /// <summary>Side of the land: far enough that its edge is always under full fog.</summary>
+    public const float LandSize = 1200f;
+
+    private static readonly Material s_land = new("Land") { Specular = 0 };
+    private static readonly Material s_road = new("Road") { Specular = 0.05f };
+    private static readonly Material s_kerb = new("Kerb") { Specular = 0.1f };
+    private static readonly Material s_rail = new("Rail") { Specular = 0.3f };
 
     public static Engine.Rendering.Camera Build()
     {
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = SkyBottom;
-        RenderSettings.FogStartDistance = 18f;
-        RenderSettings.FogEndDistance = 60f;
-        RenderSettings.SkyTopColor = SkyTop;
-        RenderSettings.SkyBottomColor = SkyBottom;
-
+        Apply(WorldLook.Default);
         var camera = GameCameraRig.Build();
+        camera.SceneObject.AddComponent<HorizonFog>();
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().Intensity = 0.95f;
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0);
 
+        // The floor bullets splash on; blobs walk over it without touching it.
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0, 0, 40f);
         ground.Transform.LocalScale = new Vector3(4f, 1, 12f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Plane;
-        renderer.SharedMaterial = new Material(new Color(0.78f, 0.72f, 0.62f), "Ground") { Specular = 0 };
-
-        // The floor bullets splash on; blobs walk over it without touching it.
         ground.Layer = BlobLayers.Ground;
         ground.Tag = BlobLayers.FloorTag;
         var floor = ground.AddComponent<BoxCollider>();
@@ -50,6 +58,64 @@ public static class StageSet
         Physics.IgnoreLayerCollision(GunLayers.Bullet, GunLayers.Bullet);
         Physics.IgnoreLayerCollision(GunLayers.Bullet, BlobLayers.BlobTrigger);
         Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, BlobLayers.Ground);
+
+        BuildScenery();
         return camera;
+    }
+
+    /// <summary>Colours the sky, the fog and the scenery with <paramref name="look"/>; the fog's colour follows the sky at the horizon.</summary>
+    public static void Apply(WorldLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        RenderSettings.Fog = true;
+        RenderSettings.FogStartDistance = look.FogStart;
+        RenderSettings.FogEndDistance = look.FogEnd;
+        RenderSettings.SkyTopColor = look.SkyTop;
+        RenderSettings.SkyBottomColor = look.SkyBottom;
+        RenderSettings.FogColor = look.SkyTop;
+        s_land.Color = look.Land;
+        s_road.Color = look.Road;
+        s_kerb.Color = look.Kerb;
+        s_rail.Color = look.Rail;
+    }
+
+    /// <summary>
+    /// Eight meshes in all, none with a collider: what the blobs and bullets meet stays the floor alone. The land
+    /// lies beside and beyond the road, never under it, so that no pixel of the ground is drawn twice.
+    /// </summary>
+    private static void BuildScenery()
+    {
+        var scenery = new SceneObject("Scenery");
+        const float landY = -0.06f;
+        var half = LandSize * 0.5f;
+        var sideWidth = half - RoadHalfWidth;
+        var sideZ = 40f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Piece(scenery, side < 0 ? "LeftLand" : "RightLand", Mesh.Plane, s_land, new Vector3(side * (RoadHalfWidth + sideWidth * 0.5f), landY, sideZ),
+                new Vector3(sideWidth / 10f, 1f, LandSize / 10f));
+        }
+        var farLength = sideZ + half - RoadEnd;
+        Piece(scenery, "FarLand", Mesh.Plane, s_land, new Vector3(0, landY, RoadEnd + farLength * 0.5f), new Vector3(RoadHalfWidth * 0.2f, 1f, farLength / 10f));
+        var length = RoadEnd - RoadStart;
+        var middle = (RoadStart + RoadEnd) * 0.5f;
+        Piece(scenery, "Road", Mesh.Cube, s_road, new Vector3(0, -0.05f, middle), new Vector3(RoadHalfWidth * 2f, 0.1f, length));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var name = side < 0 ? "Left" : "Right";
+            Piece(scenery, name + "Kerb", Mesh.Cube, s_kerb, new Vector3(side * (RoadHalfWidth + 0.2f), 0.03f, middle), new Vector3(0.4f, 0.18f, length));
+            Piece(scenery, name + "Rail", Mesh.Cube, s_rail, new Vector3(side * (RoadHalfWidth + 1.1f), 0.14f, middle), new Vector3(0.3f, 0.4f, length));
+        }
+    }
+
+    private static void Piece(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var piece = new SceneObject(name);
+        piece.Transform.SetParent(parent.Transform, false);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalScale = scale;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
     }
 }

@@ -28,6 +28,22 @@ public sealed class ClipTests
     }
 
     [Fact]
+    public void A_later_stage_loads_the_whole_stack_anew_from_its_own_blobs()
+    {
+        using var play = new GunPlay(GunLevels.TwoStages(GunLevels.Stage(GunLevels.RowOf(2, 2)), GunLevels.Stage(GunLevels.RowOf(16, 32))));
+        play.Start();
+        Assert.All(play.Clip.gunColorStack, kind => Assert.Equal(2, kind.number));
+
+        play.Game.ClearStage();
+        Assert.True(play.Until(() => EnemyLogic.Instance!.Stage == 1, 10f));
+
+        Assert.Equal([16], play.Clip.valuesInGan);
+        Assert.Equal(play.Body.MeshVisual.Count, play.Clip.gunColorStack.Count);
+        Assert.All(play.Clip.gunColorStack, kind => Assert.Equal(16, kind.number));
+        Assert.All(play.Body.MeshVisual, slot => Assert.Equal("16", slot.numberText!.Text));
+    }
+
+    [Fact]
     public void A_stage_without_live_blobs_leaves_the_pool_empty_and_refills_with_twos()
     {
         using var play = new GunPlay(GunLevels.Row(8, 16));
@@ -136,12 +152,24 @@ public sealed class ClipTests
         Assert.Equal(1, swaps);
         var pressed = play.Now - Frame;
         Assert.True(play.Gun.ShotLogicHandler.isBlocket);
-        Assert.All(play.Body.MeshVisual, slot => Assert.Equal(ColorizeBulletContainer.SwapState, State(slot)));
+        Assert.Equal([ColorizeBulletContainer.SwapState, ColorizeBulletContainer.SwapState, ColorizeBulletContainer.RestState],
+            play.Body.MeshVisual.Select(State));
+        // Half way through the first two bullets are on their way to each other's places.
+        var first = play.Body.MeshVisual[0].renderers[0].Transform.Parent!;
+        var second = play.Body.MeshVisual[1].renderers[0].Transform.Parent!;
+        play.Game.RunSeconds(step * 0.5f);
+        var (from, to) = (first.Parent!.Position, second.Parent!.Position);
+        Assert.InRange(Progress(first.Position, from, to), 0.3f, 0.7f);
+        Assert.InRange(Progress(second.Position, to, from), 0.3f, 0.7f);
 
         Assert.True(play.Until(() => play.Clip.gunColorStack[0].number == stack[1], 1f));
         Assert.InRange(play.Now - pressed, step - 1e-4f, step + Frame + 1e-4f);
         Assert.Equal([stack[1], stack[0], stack[2]], play.Clip.gunColorStack.Select(k => k.number));
         Assert.Equal(play.Clip.gunColorStack[0].number.ToString(System.Globalization.CultureInfo.InvariantCulture), play.Body.MeshVisual[0].numberText!.Text);
+        // Once the stack has traded, each ball is back in its own place showing its new bullet.
+        play.Game.Step();
+        Assert.Equal(Vector3.Zero, first.LocalPosition);
+        Assert.Equal(Vector3.Zero, second.LocalPosition);
         play.Tap(GunPoint(play));
         Assert.Equal([stack[1], stack[0], stack[2]], play.Clip.gunColorStack.Select(k => k.number));
 
@@ -199,6 +227,10 @@ public sealed class ClipTests
         Assert.NotSame(old, play.Clip);
         Assert.True(play.Gun.ShotLogicHandler.isBlocket);
     }
+
+    /// <summary>How far along the way from <paramref name="from"/> to <paramref name="to"/> a point is: 0 at the start, 1 at the end.</summary>
+    private static float Progress(Vector3 point, Vector3 from, Vector3 to)
+        => Vector3.Dot(point - from, to - from) / Vector3.DistanceSquared(from, to);
 
     private static string State(ColorizeBulletContainer slot) => slot.animatorReload!.GetCurrentStateInfo().Name;
 

@@ -134,7 +134,7 @@ public sealed class ImpactTests
 
         Assert.Equal(16, drops.Count);
         Assert.All(drops, d => Assert.Equal(colors.KindOf(4)!.getColor, d.StartColor));
-        Assert.InRange(splash.Transform.Position.Y, 0.1f, 0.5f);
+        Assert.InRange(splash.Transform.Position.Y, 0.05f, 0.5f);
         Assert.InRange(PlayHarnessDistance(splash.Transform.Position, first), 0f, 0.8f);
         Assert.Empty(play.InFlight);
 

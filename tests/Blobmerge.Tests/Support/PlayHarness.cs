@@ -107,6 +107,9 @@ public sealed class PlayHarness : HostedGame
                 main.Add(new TemplateLevelData { Template = TemplateRegistry.Get(path).GetComponent<LevelObject>(), IsBonusLevel = bonus });
             }
             Assets.Add("Configs/LevelsConfig", new LevelsConfig { Main = main.ToArray() });
+            // A returning player: the first-time hints, which take the first tap, are seen already.
+            GameScreen.isShowTutor = true;
+            GameScreen.isShowTutor2 = true;
             // Subscribes before the game scene does, so it sees every event in the order raised.
             Events = new EventLog();
             new GameScene().Build(world);

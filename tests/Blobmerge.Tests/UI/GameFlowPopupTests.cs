@@ -81,6 +81,30 @@ public sealed class GameFlowPopupTests
         Assert.Same(start, PopupAt(scene, startButton));
     }
 
+    [Theory]
+    [InlineData(540f, 900f)]
+    [InlineData(540f, 1700f)]
+    [InlineData(5f, 1900f)]
+    public void The_tap_that_closes_the_hint_is_not_a_shot_and_the_next_one_is(float x, float y)
+    {
+        using var scene = UiScene.Start();
+        var touches = 0;
+        EventManager.Add<System.Numerics.Vector3>(UIEnums.TouchEnums.TouchDown, _ => touches++);
+        EventManager.Invoke(PopupsEnum.OpenStartGame);
+        scene.Wait(0.3f);
+        scene.GameScreen.CurrentPopupsP.Peek().FastClose();
+        scene.Step();
+        var hint = scene.GameScreen.tutorial2!;
+        Assert.True(hint.ActiveSelf);
+
+        scene.Tap(new System.Numerics.Vector2(x, y));
+        Assert.False(hint.ActiveSelf);
+        Assert.Equal(0, touches);
+
+        scene.Tap(new System.Numerics.Vector2(x, y));
+        Assert.Equal(1, touches);
+    }
+
     [Fact]
     public void A_popup_over_the_hint_hides_it_and_the_taps_that_answer_the_popup_leave_the_hint_for_later()
     {

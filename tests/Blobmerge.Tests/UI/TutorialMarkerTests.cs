@@ -37,10 +37,15 @@ public sealed class TutorialMarkerTests
         Assert.Same(blobs[1].Transform, marker.tareget);
 
         host.Step();
-        var expected = Engine.Rendering.Camera.Main!.WorldToScreenPoint(blobs[1].Transform.Position + Vector3.UnitY);
+        var camera = Engine.Rendering.Camera.Main!;
+        var expected = camera.WorldToScreenPoint(marker.PointedAt(blobs[1].Transform));
         var rect = marker.GetComponent<RectTransform>()!.ScreenRect;
         Assert.Equal(expected.X, rect.Center.X, 1);
         Assert.Equal(expected.Y, rect.YMax, 1);
+        // The tip stays above the number it points at, so the marker never hides it.
+        var label = blobs[1].visual!.countText[0];
+        var numberTop = camera.WorldToScreenPoint(label.Transform.Position + Vector3.UnitY * (label.CharacterSize * 0.5f * label.Transform.LossyScale.Y));
+        Assert.True(rect.YMax < numberTop.Y, $"tip at {rect.YMax}, number top at {numberTop.Y}");
 
         var resting = marker.Transform.LocalPosition;
         blobs[1].SceneObject.Destroy();

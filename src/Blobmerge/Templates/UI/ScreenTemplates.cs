@@ -56,6 +56,10 @@ internal static class ScreenTemplates
         root.SceneObject.AddComponent<Canvas>();
         var screen = root.SceneObject.AddComponent<GameScreen>();
         TouchPanel.Build(root);
+        // Over the touch panel, under the buttons: a hint takes the tap that closes it, the buttons keep theirs.
+        screen.tutorial = Hint(root, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
+        screen.tutorial2 = Hint(root, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
+        Marker(screen.tutorial2.GetComponent<RectTransform>()!);
 
         var column = UiKit.Column(root, "Column");
         var hud = UiKit.Stretched(column, "HUD");
@@ -66,9 +70,6 @@ internal static class ScreenTemplates
         ProgressTemplates.LevelLine(hud, 46f);
         var coinSlot = CoinCounter(hud);
 
-        screen.tutorial = Hint(column, "Tutorial", texts.BonusHintTitle, texts.BonusHint, texts.TapToContinue);
-        screen.tutorial2 = Hint(column, "Tutorial2", texts.HintTitle, texts.Hint, texts.TapToContinue);
-        Marker(screen.tutorial2.GetComponent<RectTransform>()!);
         CoinFlightLayer(column, coinSlot);
         screen.popupsParentToScale = UiKit.Stretched(root, "Popups");
         return root.SceneObject;
@@ -116,11 +117,15 @@ internal static class ScreenTemplates
         observer.rt = overlay;
     }
 
-    /// <summary>A first-time hint over the lower part of the screen; it lets every tap through to the game.</summary>
+    /// <summary>
+    /// A first-time hint over the lower part of the screen. It covers the whole window with a see-through catcher,
+    /// so the tap that dismisses it never reaches the game as a shot.
+    /// </summary>
     private static SceneObject Hint(RectTransform root, string name, string title, string text, string tap)
     {
         var overlay = UiKit.Stretched(root, name);
-        var band = UiKit.Box(overlay, "Band", 0.5f, 1f, 0f, -220f, 960f, 430f);
+        UiKit.Panel(overlay, Color.Clear, 0f, catchesPointer: true);
+        var band = UiKit.Box(UiKit.Column(overlay, "Column"), "Band", 0.5f, 1f, 0f, -220f, 960f, 430f);
         UiKit.Panel(band, UiPalette.HintBand, 56f);
         UiKit.Label(UiKit.Row(band, "Title", 40f, 880f, 110f), title, 84f, UiPalette.Coin);
         UiKit.Paragraph(UiKit.Row(band, "Text", 160f, 860f, 160f), text, UiKit.BodySize, Color.White);
