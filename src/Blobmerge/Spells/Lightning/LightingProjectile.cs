@@ -22,10 +22,6 @@ public sealed class LightingProjectile : SimpleProjectile
     /// <summary>Shows the bolt's current leg (optional).</summary>
     [Authored] private LineRenderer? _trail;
 
-    public int RicochetsLeft => _currentRicochetCount;
-
-    public IReadOnlyList<Damageable> Collided => _collidedEnemys;
-
     public LineRenderer? Trail
     {
         get => _trail;

@@ -30,10 +30,6 @@ public class SimpleProjectile : ProjectileBase
         set => _hitSound = value;
     }
 
-    public int DamageValue => _damage;
-
-    public bool IsDamageOrHeal => _isDamageOrHeal;
-
     /// <summary>How much the projectile takes (or gives) and whether it damages (true) or heals (false).</summary>
     public void Init(int value, bool isDamageOrHeal)
     {
