@@ -19,6 +19,7 @@ IBench[] benches =
     new PreferenceFlushBench(),
     new RenderBench(),
     new RenderSmoke(),
+    new SpellBench(),
     new StageBench(),
     new TweenBench(),
     new UiBench(),

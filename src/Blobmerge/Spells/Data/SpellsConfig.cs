@@ -1,0 +1,52 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Content;
+
+namespace Blobmerge.Spells.Data;
+
+/// <summary>The spell catalogue: the basic spell of each element and every crafted spell.</summary>
+public sealed class SpellsConfig : ObjectConfig, IContentChecked
+{
+    public const string MissingStartSpellMessage = "базовый спелл для пикапа ";
+
+    public SpellData[] _startSpells = [];
+    public SpellData[] _spells = [];
+    public SpellData[] _spellWithOutStart = [];
+    public bool _isInitStartSpell;
+
+    /// <summary>The basic spell of each element.</summary>
+    public SpellData[] StartSpells => _startSpells;
+
+    /// <summary>Every crafted spell; recipes name them by their index here.</summary>
+    public SpellData[] Spells => _spells;
+
+    /// <summary>The first basic spell based on <paramref name="mainType"/>.</summary>
+    /// <exception cref="InvalidOperationException">No basic spell is based on it.</exception>
+    public SpellData GetStartSpell(PickupType mainType)
+    {
+        for (var i = 0; i < _startSpells.Length; i++)
+        {
+            if (_startSpells[i].MainType == mainType) return _startSpells[i];
+        }
+        throw new InvalidOperationException(MissingStartSpellMessage + mainType);
+    }
+
+    /// <summary>Every element needs its basic spell, or a pickup of it would fail in play.</summary>
+    public void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        foreach (var type in Enum.GetValues<PickupType>())
+        {
+            if (!Array.Exists(_startSpells, s => s.MainType == type)) throw check.Fail(nameof(_startSpells), $"has no basic spell for {type}, so a {type} pickup would give nothing");
+        }
+        for (var i = 0; i < _spells.Length; i++)
+        {
+            for (var c = 0; c < _spells[i].Data.Craft.Length; c++)
+            {
+                if (_spells[i].Data.Craft[c].Mode is CraftViaSpell via && (via.SpellIndex < 0 || via.SpellIndex >= _spells.Length || via.SpellIndex == i))
+                {
+                    throw check.Fail($"_spells[{i}]._spellData._craft[{c}]._mode.SpellIndex", $"names spell {via.SpellIndex}, which is not another spell of _spells");
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Blobmerge.Spells.Data;
+using Blobmerge.Spells.Water;
+
+namespace Blobmerge.Spells.Steam;
+
+/// <summary>Leaves steam clouds at its targets; a water weapon with the stats of the steam data.</summary>
+public sealed class SteamProjectileWeapon : WaterWeapon
+{
+    protected override StatBase Stat => DataAs<SteamData>().Stats;
+}

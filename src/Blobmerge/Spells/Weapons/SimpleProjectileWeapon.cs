@@ -1,0 +1,16 @@
+using Blobmerge.Spells.Data;
+using Blobmerge.Spells.Projectiles;
+
+namespace Blobmerge.Spells.Weapons;
+
+/// <summary>Fires simple projectiles that always damage; the base of every projectile spell weapon.</summary>
+public class SimpleProjectileWeapon : ProjectileEmitWeapon<SimpleProjectile, StatBase>
+{
+    protected override StatBase Stat => DataAs<SimpleSpellData>().Stats;
+
+    protected override void OnEmitBullet(SimpleProjectile projectile)
+    {
+        ArgumentNullException.ThrowIfNull(projectile);
+        projectile.Init(Stat.Damage, true);
+    }
+}
