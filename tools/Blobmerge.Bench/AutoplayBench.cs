@@ -79,7 +79,7 @@ public sealed class AutoplayBench : IBench
     private static void Restart() => EventManager.Invoke(MainEnumEvent.Restart);
 
     /// <summary>The catalogue index and file of the level with the most blobs over all its stages.</summary>
-    private static (int Index, string Name) Busiest()
+    internal static (int Index, string Name) Busiest()
     {
         var levels = ConfigHandler.Levels;
         var all = levels.Tutorial.Concat(levels.Main).ToList();

@@ -14,6 +14,7 @@ IBench[] benches =
     new GunBench(),
     new HuntBench(),
     new FrameHookBench(),
+    new GameFrameBench(),
     new PelletBench(),
     new PhysicsBench(),
     new PreferenceFlushBench(),

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Blobmerge.Gun;
 using Blobmerge.Templates.Gun;
+using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Gun;
 
@@ -30,7 +31,8 @@ public sealed class GunSlotTests
         for (var i = 0; i < slots.Count; i++)
         {
             var label = slots[i].numberText!;
-            Assert.Equal(numbers[i].ToString(CultureInfo.InvariantCulture), label.Text);
+            // Read as the renderer reads it: from the list it draws, with its visibility checks.
+            Assert.Equal([numbers[i].ToString(CultureInfo.InvariantCulture)], DrawnText.Under(play.Game.World, label.Transform));
             var at = Screen(camera, label.Transform.Position);
             Assert.True(Vector2.Distance(at, centres[i]) < radii[i] * 0.5f, $"the number of slot {i} is off its bullet");
             for (var j = 0; j < slots.Count; j++)
