@@ -5,6 +5,7 @@ namespace Blobmerge.Engine.Rendering;
 public sealed partial class Mesh
 {
     private static readonly Lazy<Mesh> s_sphere = new(() => BuildSphere(24, 16));
+    private static readonly Lazy<Mesh> s_smallSphere = new(() => BuildSphere(10, 6));
     private static readonly Lazy<Mesh> s_cube = new(BuildCube);
     private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule(24, 16));
     private static readonly Lazy<Mesh> s_cylinder = new(() => BuildCylinder(24));
@@ -13,6 +14,12 @@ public sealed partial class Mesh
 
     /// <summary>Sphere of diameter 1 around the origin.</summary>
     public static Mesh Sphere => s_sphere.Value;
+
+    /// <summary>
+    /// Sphere of diameter 1 in few triangles, for details a few pixels across (eyes): under a software
+    /// renderer the full sphere's triangles cost far more than their pixels.
+    /// </summary>
+    public static Mesh SmallSphere => s_smallSphere.Value;
 
     /// <summary>Cube of side 1 around the origin.</summary>
     public static Mesh Cube => s_cube.Value;

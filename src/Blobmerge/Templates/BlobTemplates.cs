@@ -231,13 +231,13 @@ public static class BlobTemplates
             eye.Transform.LocalPosition = new Vector3(side * 0.17f, 0.12f, 0.4f);
             eye.Transform.LocalScale = new Vector3(0.24f, 0.26f, 0.14f);
             var white = eye.AddComponent<MeshRenderer>();
-            white.Mesh = Mesh.Sphere;
+            white.Mesh = Mesh.SmallSphere;
             white.SharedMaterial = s_eyeWhite;
             var pupil = Child(eye, "Pupil", BlobLayers.Blob);
             pupil.Transform.LocalPosition = new Vector3(0, 0, 0.32f);
             pupil.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
             var dark = pupil.AddComponent<MeshRenderer>();
-            dark.Mesh = Mesh.Sphere;
+            dark.Mesh = Mesh.SmallSphere;
             dark.SharedMaterial = s_pupil;
             face.eyes.Add(eye.Transform);
             face.pupils.Add(pupil.Transform);
