@@ -57,7 +57,7 @@ public sealed class SkinsTabTests
         Assert.False(SkinsManager.IsSkinOpen(Mint));
 
         Tap(scene, shop, Sunset);
-        Assert.Equal("Opened by winning levels", Text(shop, Sunset, "Message"));
+        Assert.Equal("Win levels to open it", Text(shop, Sunset, "Message"));
         Assert.False(SkinsManager.IsSkinOpen(Sunset));
         Assert.Equal(100, Coins.Count);
 

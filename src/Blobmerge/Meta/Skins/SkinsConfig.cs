@@ -20,13 +20,6 @@ public sealed class SkinsConfig : ObjectConfig
 
     public SkinsConfig(params SkinInfo[] skinsInGame) => _skinsInGame = skinsInGame;
 
-    /// <summary>The name of catalogue entry <paramref name="index"/>: its first variant's skin, or "" when it has none.</summary>
-    public string NameOf(int index)
-    {
-        var variants = _skinsInGame[index].SkinVariantsByVisual;
-        return variants.Length > 0 && variants[0].Skin is { } skin ? skin.Name : "";
-    }
-
     /// <summary>Coins entry <paramref name="index"/> costs in the shop; 0 for an entry opened by skin progress.</summary>
     public int PriceOf(int index) => _skinsInGame[index].Price;
 

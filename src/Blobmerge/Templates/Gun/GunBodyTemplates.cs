@@ -23,6 +23,9 @@ namespace Blobmerge.Templates.Gun;
 public static class GunBodyTemplates
 {
     public const float SlotSpacing = 0.24f;
+
+    /// <summary>The pistol's own body colour, which the start skin keeps.</summary>
+    public static readonly Color PistolPaint = new(0.35f, 0.55f, 0.85f);
     public const float BulletSize = 0.19f;
 
     /// <summary>How much larger the next bullet to fire (slot 0) and its number are than the others.</summary>
@@ -190,7 +193,7 @@ public static class GunBodyTemplates
 
     private static Material Material(Kind kind) => kind switch
     {
-        Kind.Pistol => new Material(new Color(0.35f, 0.55f, 0.85f), "Pistol") { Specular = 0.45f },
+        Kind.Pistol => new Material(PistolPaint, "Pistol") { Specular = 0.45f },
         Kind.Shotgun => new Material(new Color(0.7f, 0.42f, 0.25f), "Shotgun") { Specular = 0.45f },
         _ => new Material(new Color(0.4f, 0.62f, 0.38f), "MachineGun") { Specular = 0.45f },
     };

@@ -9,6 +9,7 @@ using Blobmerge.Meta.Economy;
 using Blobmerge.Meta.Shop;
 using Blobmerge.Meta.Skins;
 using Blobmerge.Meta.Views;
+using Blobmerge.Templates.Gun;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
 using Blobmerge.UI.Roots;
@@ -201,15 +202,16 @@ internal static class ShopTemplates
         UiKit.Panel(row, UiPalette.Marker, 50f);
         // The skin's colours: the carrier round the gun's body.
         UiKit.Circle(row, "Carrier", skin.Carrier, 0f, 0.5f, 48f, 0f, 72f);
-        UiKit.Circle(row, "Body", skin.Body ?? UiPalette.Secondary, 0f, 0.5f, 48f, 0f, 44f);
-        UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 96f, -14f, 220f, 56f), skin.Name, 46f, UiPalette.Text, HorizontalAlignment.Left);
-        var state = UiKit.Label(UiKit.Box(row, "State", 0f, 0.5f, 96f, 26f, 220f, 36f), "", 30f, UiPalette.MutedText, HorizontalAlignment.Left);
+        UiKit.Circle(row, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0f, 0.5f, 48f, 0f, 44f);
+        UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 126f, -14f, 200f, 56f), skin.Name, 46f, UiPalette.Text, HorizontalAlignment.Left);
+        var state = UiKit.Label(UiKit.Box(row, "State", 0f, 0.5f, 126f, 26f, 200f, 36f), "", 30f, UiPalette.MutedText, HorizontalAlignment.Left);
         view.States.Add(state.SceneObject.AddComponent<TextLabel>());
-        var message = UiKit.Label(UiKit.Box(row, "Message", 0f, 0.5f, 300f, 0f, 110f, 90f), "", 26f, UiPalette.Danger);
+        var message = UiKit.Label(UiKit.Box(row, "Message", 0f, 0.5f, 126f, 26f, 290f, 36f), "", 30f, UiPalette.Danger, HorizontalAlignment.Left);
         var ui = row.SceneObject.AddComponent<ShopItemUI>();
         ui.Item = item;
         ui.SelectContext = panel.SceneObject.GetComponent<SelectionContext>();
         ui.Message = message.SceneObject.AddComponent<TextLabel>();
+        ui.GivesWayToMessage = state.SceneObject;
         ui.NotEnoughText = price > 0 ? texts.NotEnoughCoins : texts.SkinWinToOpen;
 
         var buy = UiKit.Box(row, "BuyButton", 1f, 0.5f, -10f, 0f, 220f, 86f);
