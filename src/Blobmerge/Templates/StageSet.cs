@@ -4,14 +4,18 @@ using Blobmerge.CameraControl;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Core;
 using Blobmerge.Gun;
+using Blobmerge.Meta.Environment;
 
 namespace Blobmerge.Templates;
 
 /// <summary>
 /// What every game scene stands on: the camera rig following the player, the sun, the floor bullets splash on,
 /// and the world seen around the stages: land reaching past the fog to the horizon, a raised road with kerbs
-/// and rails along the stages, the sky and the fog. The world's colours all come from a <see cref="WorldLook"/>.
+/// and rails along the stages, the sky and the fog. The world's colours all come from a <see cref="WorldLook"/>:
+/// the environment look of the current visual step, which the scenery's <see cref="VisualSelector"/> and the
+/// camera's <see cref="SkyboxSelector"/> follow.
 /// </summary>
 public static class StageSet
 {
@@ -38,6 +42,15 @@ public static class StageSet
         Apply(WorldLook.Default);
         var camera = GameCameraRig.Build();
         camera.SceneObject.AddComponent<HorizonFog>();
+        var looks = ObjectConfig.GetConfig<AllVisulaContainers>();
+        // Both followers are set up while inactive, so that being enabled applies the current look at once.
+        var sky = new SceneObject("Sky");
+        sky.SetActive(false);
+        sky.Transform.SetParent(camera.Transform, false);
+        var skies = sky.AddComponent<SkyboxSelector>();
+        skies.renderers.Add(sky.AddComponent<SkyboxHandler>());
+        skies.env = looks;
+        sky.SetActive(true);
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().Intensity = 0.95f;
@@ -59,12 +72,21 @@ public static class StageSet
         Physics.IgnoreLayerCollision(GunLayers.Bullet, BlobLayers.BlobTrigger);
         Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, BlobLayers.Ground);
 
-        BuildScenery();
+        var scenery = BuildScenery();
+        scenery.AddComponent<VisualSelector>().env = looks;
+        scenery.SetActive(true);
         return camera;
     }
 
     /// <summary>Colours the sky, the fog and the scenery with <paramref name="look"/>; the fog's colour follows the sky at the horizon.</summary>
     public static void Apply(WorldLook look)
+    {
+        ApplySky(look);
+        ApplyGround(look);
+    }
+
+    /// <summary>The sky and the fog of <paramref name="look"/>.</summary>
+    public static void ApplySky(WorldLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
         RenderSettings.Fog = true;
@@ -73,6 +95,12 @@ public static class StageSet
         RenderSettings.SkyTopColor = look.SkyTop;
         RenderSettings.SkyBottomColor = look.SkyBottom;
         RenderSettings.FogColor = look.SkyTop;
+    }
+
+    /// <summary>The land, the road, its kerbs and its rails of <paramref name="look"/>.</summary>
+    public static void ApplyGround(WorldLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
         s_land.Color = look.Land;
         s_road.Color = look.Road;
         s_kerb.Color = look.Kerb;
@@ -80,12 +108,13 @@ public static class StageSet
     }
 
     /// <summary>
-    /// Eight meshes in all, none with a collider: what the blobs and bullets meet stays the floor alone. The land
+    /// Eight meshes in all, left inactive for the caller to finish, none with a collider: what the blobs and bullets meet stays the floor alone. The land
     /// lies beside and beyond the road, never under it, so that no pixel of the ground is drawn twice.
     /// </summary>
-    private static void BuildScenery()
+    private static SceneObject BuildScenery()
     {
         var scenery = new SceneObject("Scenery");
+        scenery.SetActive(false);
         const float landY = -0.06f;
         var half = LandSize * 0.5f;
         var sideWidth = half - RoadHalfWidth;
@@ -106,6 +135,7 @@ public static class StageSet
             Piece(scenery, name + "Kerb", Mesh.Cube, s_kerb, new Vector3(side * (RoadHalfWidth + 0.2f), 0.03f, middle), new Vector3(0.4f, 0.18f, length));
             Piece(scenery, name + "Rail", Mesh.Cube, s_rail, new Vector3(side * (RoadHalfWidth + 1.1f), 0.14f, middle), new Vector3(0.3f, 0.4f, length));
         }
+        return scenery;
     }
 
     private static void Piece(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)

@@ -39,6 +39,9 @@ public sealed class ShopItemUI : Component
     /// <summary>Counts every upgrade bought here; optional.</summary>
     public ShopRank? Rank;
 
+    /// <summary>What the refusal message takes the place of while it shows; optional.</summary>
+    public SceneObject? GivesWayToMessage;
+
     /// <summary>The part that shakes on a refusal; optional.</summary>
     public RectTransform? ShakeTarget;
 
@@ -80,6 +83,7 @@ public sealed class ShopItemUI : Component
     {
         if (Item == null) return;
         IsShowingRefusal = false;
+        GivesWayToMessage?.SetActive(true);
         var maxed = Item is UpgradableShopItem { IsMaxed: true };
         if (Item.IsLocked() || maxed)
         {
@@ -109,6 +113,7 @@ public sealed class ShopItemUI : Component
     private void Refuse()
     {
         IsShowingRefusal = true;
+        GivesWayToMessage?.SetActive(false);
         Message?.SetText(NotEnoughText);
         if (ShakeTarget == null) return;
         StopShake();

@@ -20,11 +20,49 @@ public sealed class SkinsConfig : ObjectConfig
 
     public SkinsConfig(params SkinInfo[] skinsInGame) => _skinsInGame = skinsInGame;
 
-    /// <summary>The name of catalogue entry <paramref name="index"/>: its first variant's skin, or "" when it has none.</summary>
-    public string NameOf(int index)
+    /// <summary>Coins entry <paramref name="index"/> costs in the shop; 0 for an entry opened by skin progress.</summary>
+    public int PriceOf(int index) => _skinsInGame[index].Price;
+
+    /// <summary>The skin of entry <paramref name="index"/>: its first record, the game shipping one visual variant.</summary>
+    public SkinData GetSkin(int index)
     {
         var variants = _skinsInGame[index].SkinVariantsByVisual;
-        return variants.Length > 0 && variants[0].Skin is { } skin ? skin.Name : "";
+        return variants.Length > 0 && variants[0].Skin is { } skin ? skin : throw new InvalidOperationException($"Skin entry {index} holds no skin.");
+    }
+
+    /// <summary>The skin of entry <paramref name="index"/> for <paramref name="visualVariant"/>.</summary>
+    public SkinData GetSkin(int index, VisualData visualVariant)
+    {
+        ArgumentNullException.ThrowIfNull(visualVariant);
+        foreach (var variant in _skinsInGame[index].SkinVariantsByVisual)
+        {
+            if (variant.Visual == visualVariant && variant.Skin is { } skin) return skin;
+        }
+        throw new ArgumentException("Visual not found: " + visualVariant, nameof(visualVariant));
+    }
+
+    /// <summary>The skin of every entry, in catalogue order.</summary>
+    public List<SkinData> GetAllSkins()
+    {
+        var skins = new List<SkinData>(_skinsInGame.Length);
+        for (var i = 0; i < _skinsInGame.Length; i++) skins.Add(GetSkin(i));
+        return skins;
+    }
+
+    /// <summary>The skin of every entry for <paramref name="variant"/>; entries without one are skipped.</summary>
+    public List<SkinData> GetAllSkins(VisualData variant)
+    {
+        var skins = new List<SkinData>(_skinsInGame.Length);
+        foreach (var entry in _skinsInGame)
+        {
+            foreach (var record in entry.SkinVariantsByVisual)
+            {
+                if (record.Visual != variant || record.Skin is not { } skin) continue;
+                skins.Add(skin);
+                break;
+            }
+        }
+        return skins;
     }
 
     /// <summary>The first catalogue index that holds <paramref name="skin"/> for any variant.</summary>
@@ -45,6 +83,9 @@ public sealed class SkinsConfig : ObjectConfig
     public sealed class SkinInfo
     {
         public SkinDataByVisual[] SkinVariantsByVisual = [];
+
+        /// <summary>Coins in the shop; 0 leaves the entry to the skin progress of won levels.</summary>
+        public int Price;
     }
 
     public sealed class SkinDataByVisual

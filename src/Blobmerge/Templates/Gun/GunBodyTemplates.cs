@@ -17,11 +17,15 @@ namespace Blobmerge.Templates.Gun;
 /// camera behind and above the gun it never drifts onto the bullet in front. Slot 0, the next to fire, is the
 /// largest, with the largest number, on a light chamber ring; the bullets behind it taper, so that the rear
 /// ones, nearest the camera, do not look larger than it. A swap moves the first two bullets into each other's
-/// places over the swap time, and a reload moves the next bullet into the chamber.
+/// places over the swap time, and a reload moves the next bullet into the chamber. The selected skin paints
+/// the turret, the carrier and the steel trim; never the bullets.
 /// </summary>
 public static class GunBodyTemplates
 {
     public const float SlotSpacing = 0.24f;
+
+    /// <summary>The pistol's own body colour, which the start skin keeps.</summary>
+    public static readonly Color PistolPaint = new(0.35f, 0.55f, 0.85f);
     public const float BulletSize = 0.19f;
 
     /// <summary>How much larger the next bullet to fire (slot 0) and its number are than the others.</summary>
@@ -95,8 +99,14 @@ public static class GunBodyTemplates
         var paint = Material(kind);
         var dark = new Material(new Color(0.2f, 0.22f, 0.27f), "GunDark") { Specular = 0.5f };
         var steel = new Material(new Color(0.55f, 0.58f, 0.64f), "GunSteel") { Specular = 0.8f };
+        var carrier = new Material(dark.Color, "GunCarrier") { Specular = 0.5f };
+        var painter = root.AddComponent<GunSkinPainter>();
+        painter.Body = paint;
+        painter.OwnPaint = paint.Color;
+        painter.Carrier = carrier;
+        painter.Trim = steel;
         // The carrier: a wide round base and a post under the turret; round, so it looks the same at any heading.
-        TemplateParts.Part(model, "Carrier", Mesh.Cylinder, dark, new Vector3(0, -0.3f, (back + front) * 0.5f), new Vector3(0.8f, 0.05f, 0.8f));
+        TemplateParts.Part(model, "Carrier", Mesh.Cylinder, carrier, new Vector3(0, -0.3f, (back + front) * 0.5f), new Vector3(0.8f, 0.05f, 0.8f));
         TemplateParts.Part(model, "Post", Mesh.Cylinder, steel, new Vector3(0, -0.19f, (back + front) * 0.5f), new Vector3(0.2f, 0.08f, 0.2f));
         // A capsule lying along the barrel's axis: rounded ends read as a gun body rather than a board.
         TemplateParts.Part(model, "Turret", Mesh.Capsule, paint, new Vector3(0, 0, (back + front) * 0.5f), new Vector3(0.38f, length * 0.5f, 0.3f), new Vector3(90f, 0, 0));
@@ -183,7 +193,7 @@ public static class GunBodyTemplates
 
     private static Material Material(Kind kind) => kind switch
     {
-        Kind.Pistol => new Material(new Color(0.35f, 0.55f, 0.85f), "Pistol") { Specular = 0.45f },
+        Kind.Pistol => new Material(PistolPaint, "Pistol") { Specular = 0.45f },
         Kind.Shotgun => new Material(new Color(0.7f, 0.42f, 0.25f), "Shotgun") { Specular = 0.45f },
         _ => new Material(new Color(0.4f, 0.62f, 0.38f), "MachineGun") { Specular = 0.45f },
     };

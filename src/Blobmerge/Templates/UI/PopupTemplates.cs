@@ -29,15 +29,16 @@ internal static class PopupTemplates
     public static SceneObject Win()
     {
         var texts = UiKit.Texts;
-        var card = UiKit.PopupShell<WinPopup>(PopupNames.Win, CardWidth, 1120f, texts.WinTitle, UiPalette.Success, out var popup, out _);
+        var card = UiKit.PopupShell<WinPopup>(PopupNames.Win, CardWidth, 1260f, texts.WinTitle, UiPalette.Success, out var popup, out _);
         var level = UiKit.Label(UiKit.Row(card, "Level", 200f, 700f, 70f), "LEVEL 1", 52f, UiPalette.MutedText);
         ProgressTemplates.WholeStrip(card, 290f, level);
         var coins = UiKit.Row(card, "Coins", 440f, 600f, 160f);
         UiShapes.Coin(coins, 0.5f, 0.5f, -130f, 0f, 130f);
         popup._cointsCount = UiKit.Label(UiKit.Box(coins, "Count", 0.5f, 0.5f, 90f, 0f, 320f, 160f), "0", 120f, UiPalette.Text, HorizontalAlignment.Left);
         UiKit.Label(UiKit.Row(card, "CoinsCaption", 610f, 700f, 60f), texts.CoinsEarned, 44f, UiPalette.MutedText);
-        UiKit.Button<WinPopup>(UiKit.Row(card, "NextButton", 710f, WideButton, 180f), texts.Next, ButtonStyle.Primary, static p => p.NextLevel());
-        UiKit.Button<WinPopup>(UiKit.Row(card, "RestartButton", 920f, WideButton, 150f), texts.Restart, ButtonStyle.Secondary, static p => p.RestartLevel());
+        popup._skinProgress = ProgressTemplates.SkinProgress(card, 690f, texts);
+        UiKit.Button<WinPopup>(UiKit.Row(card, "NextButton", 850f, WideButton, 180f), texts.Next, ButtonStyle.Primary, static p => p.NextLevel());
+        UiKit.Button<WinPopup>(UiKit.Row(card, "RestartButton", 1060f, WideButton, 150f), texts.Restart, ButtonStyle.Secondary, static p => p.RestartLevel());
         return popup.SceneObject;
     }
 

@@ -2,13 +2,15 @@ using System.Globalization;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
+using Blobmerge.Meta.Views;
+using Blobmerge.UI.Visualizers;
 using Blobmerge.UI.Progress;
 
 namespace Blobmerge.Templates.UI;
 
 /// <summary>
 /// The level progress strips (five numbered markers with a skull for the last, or ten dots) and the game
-/// screen's stage bar. The current marker is an orange disc in a halo, large enough to read at a glance.
+/// screen's stage bar, and the ring of the progress towards the next skin. The current marker is an orange disc in a halo, large enough to read at a glance.
 /// </summary>
 internal static class ProgressTemplates
 {
@@ -89,4 +91,25 @@ internal static class ProgressTemplates
     /// <summary>A rounded picture of the visual step; white (untinted) so the picture shows as drawn, hidden while the step has none.</summary>
     private static Image Picture(Component parent, string name, float x)
         => UiKit.Panel(UiKit.Box(parent, name, 0.5f, 0.5f, x, 0f, 80f, 80f), Color.White, 18f);
+
+    /// <summary>A ring filled by the progress towards the next skin, with a caption that names the skin a win opens.</summary>
+    public static SkinProgressView SkinProgress(Component parent, float y, UITexts texts)
+    {
+        var row = UiKit.Row(parent, "SkinProgress", y, 720f, 130f);
+        var view = row.SceneObject.AddComponent<SkinProgressView>();
+        var ring = UiKit.Box(row, "Ring", 0f, 0.5f, 0f, 0f, 120f, 120f);
+        UiKit.Panel(ring, UiPalette.Track, 60f);
+        var fill = UiKit.Panel(UiKit.Stretched(ring, "Fill"), UiPalette.Secondary, 60f);
+        fill.FillAmount = 0f;
+        UiKit.Circle(ring, "Hole", UiPalette.Card, 0.5f, 0.5f, 0f, 0f, 80f);
+        var filler = ring.SceneObject.AddComponent<CircleFiller>();
+        filler.FillingImage = fill;
+        view.Filler = filler;
+        var caption = UiKit.Label(UiKit.Box(row, "Caption", 0f, 0.5f, 150f, 0f, 570f, 80f), "", 50f, UiPalette.Text, HorizontalAlignment.Left);
+        view.Caption = caption.SceneObject.AddComponent<TextLabel>();
+        view.ProgressFormat = texts.SkinProgress;
+        view.OpenedFormat = texts.SkinOpened;
+        view.AllOpenText = texts.AllSkinsOpen;
+        return view;
+    }
 }

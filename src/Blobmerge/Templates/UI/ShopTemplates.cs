@@ -9,6 +9,7 @@ using Blobmerge.Meta.Economy;
 using Blobmerge.Meta.Shop;
 using Blobmerge.Meta.Skins;
 using Blobmerge.Meta.Views;
+using Blobmerge.Templates.Gun;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
 using Blobmerge.UI.Roots;
@@ -59,7 +60,7 @@ internal static class ShopTemplates
             popup._items.Add(UpgradeRow(upgradesPanel, shop.Upgrades[i], i * 215f, rank, texts));
         }
         var skinsPanel = Panel(card, "SkinsPanel");
-        SkinsList(skinsPanel, texts);
+        SkinsList(skinsPanel, popup, coins ?? throw new InvalidOperationException("The coins currency is missing: " + GameScene.CoinsPath), texts);
         group.Init([upgradesTab, skinsTab], [Element(upgradesPanel), Element(skinsPanel)]);
 
         UiKit.Button<ShopPopup>(UiKit.Row(card, "CloseButton", 1400f, 480f, 130f), texts.Close, ButtonStyle.Quiet, static p => p.Close(), 56f);
@@ -154,12 +155,18 @@ internal static class ShopTemplates
         return ui;
     }
 
-    /// <summary>The skin catalogue as a list of names with their state, and a ring filled by the progress to the next skin.</summary>
-    private static void SkinsList(RectTransform panel, UITexts texts)
+    /// <summary>
+    /// The skin catalogue, one button row per skin with its colours, name and state, and a ring filled by the
+    /// progress to the next skin won by levels. Each row buys its skin for coins, tells that winning levels
+    /// opens it, or equips it.
+    /// </summary>
+    private static void SkinsList(RectTransform panel, ShopPopup popup, Currency coins, UITexts texts)
     {
         var view = panel.SceneObject.AddComponent<SkinsCatalogueView>();
         view.OwnedText = texts.SkinOwned;
         view.LockedText = texts.SkinLocked;
+        view.EquipText = texts.SkinEquip;
+        view.EquippedText = texts.SkinEquipped;
         var ring = UiKit.Box(panel, "NextSkin", 1f, 0f, -20f, 10f, 150f, 150f);
         UiKit.Panel(ring, UiPalette.Track, 75f);
         var fill = UiKit.Panel(UiKit.Stretched(ring, "Fill"), UiPalette.Secondary, 75f);
@@ -169,14 +176,65 @@ internal static class ShopTemplates
         circle.FillingImage = fill;
         view.NextSkinProgress = circle;
         UiKit.Label(UiKit.Box(panel, "NextSkinCaption", 1f, 0f, -20f, 165f, 190f, 44f), texts.NextSkin, 34f, UiPalette.MutedText);
+        var group = panel.SceneObject.AddComponent<SelectionContext>();
         var skins = ObjectConfig.GetConfig<SkinsConfig>();
         for (var i = 0; i < skins.SkinsCount; i++)
         {
-            var row = UiKit.Box(panel, "Skin" + i, 0f, 0f, 0f, i * 110f, 620f, 96f);
-            UiKit.Panel(row, UiPalette.Marker, 48f);
-            UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 36f, 0f, 330f, 70f), skins.NameOf(i), 50f, UiPalette.Text, HorizontalAlignment.Left);
-            var state = UiKit.Label(UiKit.Box(row, "State", 1f, 0.5f, -30f, 0f, 230f, 60f), "", 42f, UiPalette.MutedText, HorizontalAlignment.Right);
-            view.States.Add(state.SceneObject.AddComponent<TextLabel>());
+            var row = SkinRow(panel, skins, i, coins, texts, view);
+            group.Context.Add(row);
+            view.Rows.Add(row);
+            popup._items.Add(row);
         }
+    }
+
+    private static ShopItemUI SkinRow(RectTransform panel, SkinsConfig skins, int index, Currency coins, UITexts texts, SkinsCatalogueView view)
+    {
+        var skin = skins.GetSkin(index);
+        var price = skins.PriceOf(index);
+        var item = new ShopItem
+        {
+            Name = "Skin" + skin.Name,
+            Title = skin.Name,
+            Selected = new SkinSelect(skin),
+            Product = new Product(new UnlockSkin(skin), price > 0 ? new CurrencyPrice(coins, price) : new EarnedSkinPrice()),
+        };
+        var row = UiKit.Box(panel, "Skin" + index, 0f, 0f, 0f, index * 110f, 640f, 100f);
+        UiKit.Panel(row, UiPalette.Marker, 50f);
+        // The skin's colours: the carrier round the gun's body.
+        UiKit.Circle(row, "Carrier", skin.Carrier, 0f, 0.5f, 48f, 0f, 72f);
+        UiKit.Circle(row, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0f, 0.5f, 48f, 0f, 44f);
+        UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 126f, -14f, 200f, 56f), skin.Name, 46f, UiPalette.Text, HorizontalAlignment.Left);
+        var state = UiKit.Label(UiKit.Box(row, "State", 0f, 0.5f, 126f, 26f, 200f, 36f), "", 30f, UiPalette.MutedText, HorizontalAlignment.Left);
+        view.States.Add(state.SceneObject.AddComponent<TextLabel>());
+        var message = UiKit.Label(UiKit.Box(row, "Message", 0f, 0.5f, 126f, 26f, 290f, 36f), "", 30f, UiPalette.Danger, HorizontalAlignment.Left);
+        var ui = row.SceneObject.AddComponent<ShopItemUI>();
+        ui.Item = item;
+        ui.SelectContext = panel.SceneObject.GetComponent<SelectionContext>();
+        ui.Message = message.SceneObject.AddComponent<TextLabel>();
+        ui.GivesWayToMessage = state.SceneObject;
+        ui.NotEnoughText = price > 0 ? texts.NotEnoughCoins : texts.SkinWinToOpen;
+
+        var buy = UiKit.Box(row, "BuyButton", 1f, 0.5f, -10f, 0f, 220f, 86f);
+        ui.BuyButton = UiKit.Button<ShopItemUI>(buy, "", ButtonStyle.Quiet, static item => item.Select(), 38f);
+        ui.ShakeTarget = buy;
+        var face = buy.Transform.Find("Face")?.SceneObject.GetComponent<RectTransform>() ?? buy;
+        var equip = UiKit.Label(UiKit.Stretched(face, "Equip"), "", 38f, UiPalette.Text);
+        view.EquipLabels.Add(equip.SceneObject.AddComponent<TextLabel>());
+        var priceRect = UiKit.Stretched(face, "Price");
+        var prices = priceRect.SceneObject.AddComponent<PriceUI>();
+        var shown = UiKit.Stretched(priceRect, "CurrencyPrice");
+        UiShapes.Coin(shown, 0.5f, 0.5f, -55f, 0f, 50f);
+        var amount = UiKit.Label(UiKit.Box(shown, "Count", 0.5f, 0.5f, 35f, 0f, 120f, 70f), "", 44f, UiPalette.Text, HorizontalAlignment.Left);
+        var coinsShown = shown.SceneObject.AddComponent<CurrencyPriceVisualizer>();
+        coinsShown.Text = amount.SceneObject.AddComponent<TextLabel>();
+        coinsShown.CanBuyColor = UiPalette.Success;
+        coinsShown.CannotBuyColor = UiPalette.Danger;
+        var earned = UiKit.Label(UiKit.Stretched(priceRect, "EarnedPrice"), "", 38f, UiPalette.MutedText);
+        var earnedShown = earned.SceneObject.AddComponent<EarnedPriceVisualizer>();
+        earnedShown.Text = earned.SceneObject.AddComponent<TextLabel>();
+        earnedShown.Label = texts.SkinByWins;
+        prices.prices = [coinsShown, earnedShown];
+        ui.PriceVisualizer = prices;
+        return ui;
     }
 }

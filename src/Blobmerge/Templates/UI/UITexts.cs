@@ -75,5 +75,12 @@ public sealed class UITexts
     public string SkinOwned = string.Empty;
     public string SkinLocked = string.Empty;
     public string NextSkin = string.Empty;
+    public string SkinProgress = string.Empty;
+    public string SkinOpened = string.Empty;
+    public string AllSkinsOpen = string.Empty;
+    public string SkinEquip = string.Empty;
+    public string SkinEquipped = string.Empty;
+    public string SkinByWins = string.Empty;
+    public string SkinWinToOpen = string.Empty;
     public string Close = string.Empty;
 }

@@ -7,11 +7,12 @@ using Blobmerge.Engine.Tweening;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 using Blobmerge.Meta.Economy;
+using Blobmerge.Meta.Views;
 
 namespace Blobmerge.UI.Popups;
 
 /// <summary>
-/// Shown when a level is won, with the coins earned in it. Goes on to the next level on request or, when
+/// Shown when a level is won, with the coins earned in it and the step towards the next skin. Goes on to the next level on request or, when
 /// authored so, by itself after a delay of real time (also while the game's time scale is 0).
 /// </summary>
 public sealed class WinPopup : Popup
@@ -21,6 +22,9 @@ public sealed class WinPopup : Popup
     [Authored] internal Text? _cointsCount;
 
     [Authored] internal float _countUpTime = 0.8f;
+
+    /// <summary>Takes and shows the win's step towards the next skin; optional.</summary>
+    [Authored] internal SkinProgressView? _skinProgress;
 
     private Routine? _autoExit;
     private float _counted;
@@ -37,6 +41,7 @@ public sealed class WinPopup : Popup
         ArgumentNullException.ThrowIfNull(reward);
         Reward = reward;
         CountUp(reward.Count);
+        _skinProgress?.ShowWin();
         if (_needExitTime) StartAutoExit();
     }
 
