@@ -1,10 +1,10 @@
 using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.CameraControl;
+using Blobmerge.Core;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
-using Blobmerge.Core;
 using Blobmerge.Gun;
 using Blobmerge.Meta.Environment;
 

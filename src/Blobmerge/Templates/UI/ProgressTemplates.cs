@@ -3,8 +3,8 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
 using Blobmerge.Meta.Views;
-using Blobmerge.UI.Visualizers;
 using Blobmerge.UI.Progress;
+using Blobmerge.UI.Visualizers;
 
 namespace Blobmerge.Templates.UI;
 
