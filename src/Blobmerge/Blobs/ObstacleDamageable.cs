@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Triggers;
 
 namespace Blobmerge.Blobs;
 
@@ -17,12 +18,28 @@ public sealed class ObstacleDamageable : BlopAttackTarget
     /// <summary>Hidden when the obstacle breaks.</summary>
     public SceneObject? go;
 
+    /// <summary>Authored action fired when a bullet hits the obstacle and it still stands; copied onto the obstacle.</summary>
+    public ActionBase? onHit;
+
+    /// <summary>Authored action fired once when the obstacle breaks; copied onto the obstacle.</summary>
+    public ActionBase? onBreak;
+
+    private ActionBase? _hitAction;
+    private ActionBase? _breakAction;
+
+    /// <summary>This obstacle's own copy of <see cref="onHit"/>, once it is live.</summary>
+    public ActionBase? HitAction => _hitAction;
+
+    /// <summary>This obstacle's own copy of <see cref="onBreak"/>, once it is live.</summary>
+    public ActionBase? BreakAction => _breakAction;
+
     /// <summary>A bullet hit the obstacle: 2 points, or half the hit points once they are 3 or more. The bullet's number is not used.</summary>
     public void BulletHit(int damage)
     {
         if (_damageable == null) return;
         var hp = _damageable.HP;
         _damageable.DealDamage(hp >= 3 ? hp / 2 : 2, Damageable.Team.Neitral, s_noParameters);
+        if (_damageable.IsAlive) _hitAction?.Fire();
         CheckBroken();
     }
 
@@ -46,6 +63,9 @@ public sealed class ObstacleDamageable : BlopAttackTarget
     protected override void Awake()
     {
         _damageable ??= GetComponent<Damageable>();
+        // Copies, so that effects spawn where this obstacle stands and stateful actions count for it alone.
+        if (onHit != null) _hitAction = World!.Instantiate(onHit, Transform);
+        if (onBreak != null) _breakAction = World!.Instantiate(onBreak, Transform);
         ComponentStorage.Add(this);
     }
 
@@ -53,9 +73,10 @@ public sealed class ObstacleDamageable : BlopAttackTarget
 
     private void CheckBroken()
     {
-        if (_damageable == null || _damageable.IsAlive) return;
+        if (_damageable == null || _damageable.IsAlive || isDestroyed) return;
         isDestroyed = true;
         if (collider != null) collider.Enabled = false;
         go?.SetActive(false);
+        _breakAction?.Fire();
     }
 }

@@ -28,6 +28,9 @@ public static class BlobTemplates
     /// <summary>A box obstacle with hit points.</summary>
     public const string Obstacle = "Obstacle";
 
+    /// <summary>A short burst of chips thrown up from an obstacle; plays once when copied.</summary>
+    public const string ObstacleChips = "ObstacleChips";
+
     public const float BodyRadius = 0.5f;
     public const float TriggerRadius = 0.55f;
 
@@ -49,6 +52,36 @@ public static class BlobTemplates
         TemplateRegistry.Register(FriendlyBlob, () => BuildBlob(FriendlyBlob, Moves.ToTarget).SceneObject);
         TemplateRegistry.Register(HunterBlob, () => BuildBlob(HunterBlob, Moves.ToFriendly).SceneObject);
         TemplateRegistry.Register(Obstacle, () => BuildObstacle(Obstacle, 10, Vector3.One).SceneObject);
+        TemplateRegistry.Register(ObstacleChips, () => BuildChips(ObstacleChips).SceneObject);
+    }
+
+    /// <summary>
+    /// Chips in the obstacle's colour, burst once upward and falling back. A fixed seed keeps the effect
+    /// off the game's random numbers, so it cannot change how a level plays.
+    /// </summary>
+    public static ParticleSystem BuildChips(string name)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var chips = root.AddComponent<ParticleSystem>();
+        chips.Looping = false;
+        chips.Duration = 1f;
+        chips.RateOverTime = 0;
+        chips.Bursts.Add(new ParticleBurst(0, 14));
+        chips.MaxParticles = 16;
+        chips.StartLifetime = new ParticleRange(0.45f, 0.8f);
+        chips.StartSpeed = new ParticleRange(2f, 4f);
+        chips.StartSize = new ParticleRange(0.1f, 0.2f);
+        chips.StartColor = s_obstacle.Color;
+        chips.Shape = ParticleShape.Cone;
+        chips.ConeAngle = 40f;
+        chips.ShapeRadius = 0.3f;
+        chips.GravityModifier = 1.2f;
+        chips.SizeAtDeath = 0.3f;
+        chips.SimulationSpace = SimulationSpace.World;
+        chips.CollideWithFloor = true;
+        chips.AutoRandomSeed = false;
+        chips.RandomSeed = 13;
+        return chips;
     }
 
     /// <summary>How a blob template walks.</summary>

@@ -218,6 +218,8 @@ public static class LevelBuilder
                 var obstacle = BlobTemplates.BuildObstacle("Obstacle" + o.ToString(CultureInfo.InvariantCulture), placed.hp, placed.size);
                 obstacle.Transform.SetParent(stageObject.Transform, false);
                 obstacle.Transform.LocalPosition = placed.position;
+                obstacle.onHit = ConfigHandler.Feel.ObstacleHitAction;
+                obstacle.onBreak = ConfigHandler.Feel.ObstacleBreakAction;
             }
             for (var g = 0; g < stage.boosters.Count; g++)
             {
