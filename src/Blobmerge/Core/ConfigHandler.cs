@@ -1,6 +1,7 @@
 using Blobmerge.Blobs;
 using Blobmerge.Game;
 using Blobmerge.Gun;
+using Blobmerge.Meta.Skins;
 using Blobmerge.Sound;
 using Blobmerge.UI;
 
@@ -28,4 +29,6 @@ public static class ConfigHandler
     public static EmojyConfig Emojy => ObjectConfig.GetConfig<EmojyConfig>();
 
     public static GunConfig Gun => ObjectConfig.GetConfig<GunConfig>();
+
+    public static VisualConfig Visual => ObjectConfig.GetConfig<VisualConfig>();
 }

@@ -57,6 +57,9 @@ public static class PrefKeys
     /// <summary>The skins' save record (JSON).</summary>
     public const string Skins = "Skins";
 
+    /// <summary>Index of the selected visual variant in the configured list (int); -1 keeps the start variant.</summary>
+    public const string SelectedVisualVariant = "SELECTED_VISUAL_VARIANT";
+
     /// <summary>A tracked variable's record (JSON), followed by the variable's key.</summary>
     public const string AnalyticsPrefix = "Analytics.";
 

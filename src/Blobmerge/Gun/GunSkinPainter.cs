@@ -5,7 +5,8 @@ using Blobmerge.Meta.Skins;
 namespace Blobmerge.Gun;
 
 /// <summary>
-/// Paints a gun body and its carrier with the selected skin, before its first frame and at every new selection.
+/// Paints a gun body and its carrier with the selected skin, before its first frame, at every new selection and
+/// at every change of visual variant, which changes the selected entry's skin.
 /// The bullets keep the colours of their blob kinds.
 /// </summary>
 public sealed class GunSkinPainter : Component
@@ -31,9 +32,19 @@ public sealed class GunSkinPainter : Component
         Trim?.Color = skin.Trim;
     }
 
-    protected override void Awake() => SkinsManager.SelectedSkinChange += Paint;
+    protected override void Awake()
+    {
+        SkinsManager.SelectedSkinChange += Paint;
+        VisualManager.OnChangeVisual += Repaint;
+    }
 
     protected override void Start() => Paint(SkinsManager.SelectedSkin);
 
-    protected override void OnDestroy() => SkinsManager.SelectedSkinChange -= Paint;
+    protected override void OnDestroy()
+    {
+        SkinsManager.SelectedSkinChange -= Paint;
+        VisualManager.OnChangeVisual -= Repaint;
+    }
+
+    private void Repaint(VisualData visual) => Paint(SkinsManager.SelectedSkin);
 }

@@ -28,6 +28,7 @@ public sealed class PrefKeysTests
         { PrefKeys.Shop("Reload"), "shop.Reload" },
         { PrefKeys.Upgrades("shop"), "upgrades.shop" },
         { PrefKeys.Skins, "Skins" },
+        { PrefKeys.SelectedVisualVariant, "SELECTED_VISUAL_VARIANT" },
         { PrefKeys.AnalyticsPrefix, "Analytics." },
         { PrefKeys.TutorialSeen, "IsTutChek" },
         { PrefKeys.Tutorial2Seen, "IsTutChek2" },

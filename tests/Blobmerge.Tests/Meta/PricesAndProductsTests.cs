@@ -17,15 +17,16 @@ public sealed class PricesAndProductsTests : EngineTest
     private readonly Currency _gems = new() { Name = "Gems" };
     private readonly SkinData _red = new() { Name = "Red" };
     private readonly SkinData _blue = new() { Name = "Blue" };
+    private static readonly VisualData s_only = new() { Name = "Only" };
 
     public PricesAndProductsTests()
     {
         var skins = new SkinsConfig(Entry(_red), Entry(_blue)) { UnlockFromStartIndex = 0, UnlockSkinForCompleteLevelPercent = 0.25f };
-        TestAssets.Install().Add("Configs/SkinsConfig", skins);
+        TestAssets.Install().Add("Configs/SkinsConfig", skins).Add("Configs/VisualConfig", new VisualConfig(s_only, s_only));
     }
 
     private static SkinsConfig.SkinInfo Entry(SkinData skin)
-        => new() { SkinVariantsByVisual = [new SkinsConfig.SkinDataByVisual { Visual = new VisualData(), Skin = skin }] };
+        => new() { SkinVariantsByVisual = [new SkinsConfig.SkinDataByVisual { Visual = s_only, Skin = skin }] };
 
     [Fact]
     public void A_currency_price_is_refused_when_the_balance_is_short_and_nothing_is_taken()

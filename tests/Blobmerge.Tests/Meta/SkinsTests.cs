@@ -14,8 +14,8 @@ namespace Blobmerge.Tests.Meta;
 
 public sealed class SkinsTests : EngineTest
 {
-    private readonly VisualData _day = new();
-    private readonly VisualData _night = new();
+    private readonly VisualData _day = new() { Name = "Day" };
+    private readonly VisualData _night = new() { Name = "Night" };
     private readonly SkinData _red = new() { Name = "Red", Carrier = new Color(1f, 0f, 0f) };
     private readonly SkinData _blue = new() { Name = "Blue", Body = new Color(0f, 0f, 1f), Carrier = new Color(0f, 0f, 0.5f) };
     private readonly SkinData _green = new() { Name = "Green", Carrier = new Color(0f, 1f, 0f) };
@@ -29,7 +29,7 @@ public sealed class SkinsTests : EngineTest
             UnlockFromStartIndex = 0,
             UnlockSkinForCompleteLevelPercent = 0.25f,
         };
-        TestAssets.Install().Add("Configs/SkinsConfig", skins);
+        TestAssets.Install().Add("Configs/SkinsConfig", skins).Add("Configs/VisualConfig", new VisualConfig(_day, _day, _night));
         Log.Sink = (level, message) => _logs.Add((level, message));
     }
 

@@ -79,6 +79,36 @@ public sealed class SkinsTabTests
         Assert.Equal(0, SkinsManager.SelectedSkinIndex);
     }
 
+    [Fact]
+    public void The_style_button_steps_through_the_visual_variants_and_the_rows_take_each_look()
+    {
+        using var scene = UiScene.Start();
+        var shop = OpenSkins(scene);
+        var skins = ObjectConfig.GetConfig<SkinsConfig>();
+        var variants = ObjectConfig.GetConfig<VisualConfig>().AllVisualVariantsInGame;
+        Assert.Equal("BRIGHT", Style(shop));
+
+        scene.Click(shop, "StyleButton");
+        scene.Wait(0.1f);
+
+        Assert.Same(variants[1], VisualManager.SelectedVisual);
+        Assert.Equal("PASTEL", Style(shop));
+        Assert.Equal(skins.GetSkin(Mint, variants[1]).Carrier, Swatch(shop, Mint, "Carrier"));
+        Assert.Equal(skins.GetSkin(Mint, variants[1]).Body, Swatch(shop, Mint, "Body"));
+
+        scene.Click(shop, "StyleButton");
+        scene.Wait(0.1f);
+
+        Assert.Equal("BRIGHT", Style(shop));
+        Assert.Equal(skins.GetSkin(Mint, variants[0]).Carrier, Swatch(shop, Mint, "Carrier"));
+    }
+
+    private static string? Style(ShopPopup shop)
+        => UiScene.Find(UiScene.Find(shop.SceneObject, "StyleButton")!, "Label")!.GetComponent<Engine.UI.Text>()!.Content;
+
+    private static Color Swatch(ShopPopup shop, int row, string name)
+        => UiScene.Find(UiScene.Find(shop.SceneObject, "Skin" + row)!, name)!.GetComponent<Engine.UI.Image>()!.Color;
+
     [Theory]
     [InlineData(0f, "NEXT SKIN 25%", false)]
     [InlineData(0.5f, "NEXT SKIN 75%", false)]
@@ -100,7 +130,7 @@ public sealed class SkinsTabTests
     private static float FillOf(WinPopup popup) => UiScene.Find(UiScene.Find(popup.SceneObject, "Ring")!, "Fill")!.GetComponent<Engine.UI.Image>()!.FillAmount;
 
     [Fact]
-    public void A_skin_bought_and_equipped_is_still_worn_by_the_gun_after_a_restart()
+    public void A_skin_bought_and_equipped_is_still_worn_by_the_gun_in_the_chosen_variant_after_a_restart()
     {
         var profile = TestHost.NewProfile();
         try
@@ -111,12 +141,15 @@ public sealed class SkinsTabTests
                 var mint = new ShopItem { Name = "SkinMint", Product = new Product(new UnlockSkin(ObjectConfig.GetConfig<SkinsConfig>().GetSkin(Mint)), new CurrencyPrice(Coins, 150)) };
                 Assert.True(ShopHandler.TryBuy(mint));
                 SkinsManager.SelectedSkinIndex = Mint;
+                VisualManager.NextVisual();
                 first.RunFrames(2);
             }
             using var second = new Game(profile);
-            var skin = ObjectConfig.GetConfig<SkinsConfig>().GetSkin(Mint);
+            var pastel = ObjectConfig.GetConfig<VisualConfig>().AllVisualVariantsInGame[1];
+            var skin = ObjectConfig.GetConfig<SkinsConfig>().GetSkin(Mint, pastel);
 
             Assert.Equal(Mint, SkinsManager.SelectedSkinIndex);
+            Assert.Same(pastel, VisualManager.SelectedVisual);
             Assert.Equal(50, Coins.Count);
             Assert.True(second.RunUntil(() => second.World.FindObjectsOfType<GunSkinPainter>().Count > 0, maxFrames: 600), "no gun body was built");
             second.RunFrames(1);

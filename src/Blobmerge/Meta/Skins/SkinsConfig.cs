@@ -23,10 +23,18 @@ public sealed class SkinsConfig : ObjectConfig
     /// <summary>Coins entry <paramref name="index"/> costs in the shop; 0 for an entry opened by skin progress.</summary>
     public int PriceOf(int index) => _skinsInGame[index].Price;
 
-    /// <summary>The skin of entry <paramref name="index"/>: its first record, the game shipping one visual variant.</summary>
+    /// <summary>
+    /// The skin of entry <paramref name="index"/> for the selected visual variant. An entry authored without that
+    /// variant shows its first record, so a skin added for one variant is still worn in the others.
+    /// </summary>
     public SkinData GetSkin(int index)
     {
+        var visual = VisualManager.SelectedVisual;
         var variants = _skinsInGame[index].SkinVariantsByVisual;
+        foreach (var variant in variants)
+        {
+            if (variant.Visual == visual && variant.Skin is { } own) return own;
+        }
         return variants.Length > 0 && variants[0].Skin is { } skin ? skin : throw new InvalidOperationException($"Skin entry {index} holds no skin.");
     }
 
@@ -41,7 +49,7 @@ public sealed class SkinsConfig : ObjectConfig
         throw new ArgumentException("Visual not found: " + visualVariant, nameof(visualVariant));
     }
 
-    /// <summary>The skin of every entry, in catalogue order.</summary>
+    /// <summary>The skin of every entry for the selected variant, in catalogue order.</summary>
     public List<SkinData> GetAllSkins()
     {
         var skins = new List<SkinData>(_skinsInGame.Length);

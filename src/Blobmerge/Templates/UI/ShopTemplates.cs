@@ -176,6 +176,7 @@ internal static class ShopTemplates
         circle.FillingImage = fill;
         view.NextSkinProgress = circle;
         UiKit.Label(UiKit.Box(panel, "NextSkinCaption", 1f, 0f, -20f, 165f, 190f, 44f), texts.NextSkin, 34f, UiPalette.MutedText);
+        VariantSwitch(panel, texts);
         var group = panel.SceneObject.AddComponent<SelectionContext>();
         var skins = ObjectConfig.GetConfig<SkinsConfig>();
         for (var i = 0; i < skins.SkinsCount; i++)
@@ -185,6 +186,18 @@ internal static class ShopTemplates
             view.Rows.Add(row);
             popup._items.Add(row);
         }
+    }
+
+    /// <summary>Under the next-skin ring: the selected visual variant, stepping to the next one when pressed.</summary>
+    private static void VariantSwitch(RectTransform panel, UITexts texts)
+    {
+        UiKit.Label(UiKit.Box(panel, "StyleCaption", 1f, 0f, -20f, 260f, 190f, 44f), texts.VisualStyleCaption, 34f, UiPalette.MutedText);
+        var rect = UiKit.Box(panel, "StyleButton", 1f, 0f, -20f, 310f, 190f, 96f);
+        var variants = rect.SceneObject.AddComponent<VisualVariantSwitch>();
+        variants.Format = texts.VisualStyle;
+        UiKit.Button<VisualVariantSwitch>(rect, "", ButtonStyle.Quiet, static _ => VisualVariantSwitch.Next(), 38f);
+        var label = rect.Transform.Find("Face")?.Find("Label") ?? throw new InvalidOperationException("A button without its label.");
+        variants.Label = label.SceneObject.AddComponent<TextLabel>();
     }
 
     private static ShopItemUI SkinRow(RectTransform panel, SkinsConfig skins, int index, Currency coins, UITexts texts, SkinsCatalogueView view)
@@ -200,9 +213,12 @@ internal static class ShopTemplates
         };
         var row = UiKit.Box(panel, "Skin" + index, 0f, 0f, 0f, index * 110f, 640f, 100f);
         UiKit.Panel(row, UiPalette.Marker, 50f);
-        // The skin's colours: the carrier round the gun's body.
-        UiKit.Circle(row, "Carrier", skin.Carrier, 0f, 0.5f, 48f, 0f, 72f);
-        UiKit.Circle(row, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0f, 0.5f, 48f, 0f, 44f);
+        // The skin's colours: the carrier round the gun's body, in the selected visual variant.
+        var swatch = row.SceneObject.AddComponent<SkinSwatch>();
+        swatch.Index = index;
+        swatch.OwnPaint = GunBodyTemplates.PistolPaint;
+        swatch.Carrier = UiKit.Circle(row, "Carrier", skin.Carrier, 0f, 0.5f, 48f, 0f, 72f);
+        swatch.Body = UiKit.Circle(row, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0f, 0.5f, 48f, 0f, 44f);
         UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 126f, -14f, 200f, 56f), skin.Name, 46f, UiPalette.Text, HorizontalAlignment.Left);
         var state = UiKit.Label(UiKit.Box(row, "State", 0f, 0.5f, 126f, 26f, 200f, 36f), "", 30f, UiPalette.MutedText, HorizontalAlignment.Left);
         view.States.Add(state.SceneObject.AddComponent<TextLabel>());

@@ -75,6 +75,8 @@ public sealed class UITexts
     public string SkinOwned = string.Empty;
     public string SkinLocked = string.Empty;
     public string NextSkin = string.Empty;
+    public string VisualStyle = string.Empty;
+    public string VisualStyleCaption = string.Empty;
     public string SkinProgress = string.Empty;
     public string SkinOpened = string.Empty;
     public string AllSkinsOpen = string.Empty;

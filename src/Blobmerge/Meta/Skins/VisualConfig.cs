@@ -1,0 +1,23 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Scene;
+
+namespace Blobmerge.Meta.Skins;
+
+/// <summary>The visual variants of the game in their order, and the one worn until the player picks another.</summary>
+public sealed class VisualConfig : ObjectConfig
+{
+    [Authored] private VisualData[] _allVisualVariantsInGame = [];
+    [Authored] private VisualData? _selectedFromStart = null;
+
+    public VisualConfig() { }
+
+    public VisualConfig(VisualData selectedFromStart, params VisualData[] allVisualVariantsInGame)
+    {
+        _selectedFromStart = selectedFromStart;
+        _allVisualVariantsInGame = allVisualVariantsInGame;
+    }
+
+    public IReadOnlyList<VisualData> AllVisualVariantsInGame => _allVisualVariantsInGame;
+
+    public VisualData SelectedFromStart => _selectedFromStart ?? throw new InvalidOperationException("VisualConfig names no start variant (_selectedFromStart).");
+}

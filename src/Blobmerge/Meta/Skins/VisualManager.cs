@@ -1,0 +1,68 @@
+using Blobmerge.Core;
+using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Storage;
+
+namespace Blobmerge.Meta.Skins;
+
+/// <summary>
+/// The selected visual variant, stored as its index in the configured list under "SELECTED_VISUAL_VARIANT";
+/// every change is announced, after it is stored, to whatever shows a variant.
+/// </summary>
+public static class VisualManager
+{
+    public const string Key = PrefKeys.SelectedVisualVariant;
+
+    private static VisualConfig? s_config;
+
+    static VisualManager() => StaticState.Register(() =>
+    {
+        s_config = null;
+        OnChangeVisual = null;
+    });
+
+    /// <summary>Raised after a new variant is stored, with that variant.</summary>
+    public static event Action<VisualData>? OnChangeVisual;
+
+    private static VisualConfig Config => s_config ??= ConfigHandler.Visual;
+
+    /// <summary>
+    /// The stored variant; -1, and an index outside the list (a damaged or older profile), give the start variant.
+    /// Writing a variant the game does not use fails and stores nothing.
+    /// </summary>
+    public static VisualData SelectedVisual
+    {
+        get
+        {
+            var all = Config.AllVisualVariantsInGame;
+            var stored = Preferences.GetInt(Key, -1);
+            return stored >= 0 && stored < all.Count ? all[stored] : Config.SelectedFromStart;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var index = IndexOf(value);
+            if (index < 0) throw new InvalidOperationException("виузал " + value.Name + " не задан в конфигах как используемый в игре!");
+            Preferences.SetInt(Key, index);
+            OnChangeVisual?.Invoke(value);
+        }
+    }
+
+    /// <summary>Selects the variant after the selected one, from the last back to the first.</summary>
+    public static void NextVisual()
+    {
+        var all = Config.AllVisualVariantsInGame;
+        if (all.Count == 0) throw new InvalidOperationException("VisualConfig lists no visual variants.");
+        var index = Math.Max(IndexOf(SelectedVisual), 0);
+        SelectedVisual = all[(index + 1) % all.Count];
+    }
+
+    private static int IndexOf(VisualData visual)
+    {
+        var all = Config.AllVisualVariantsInGame;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] == visual) return i;
+        }
+        return -1;
+    }
+}
