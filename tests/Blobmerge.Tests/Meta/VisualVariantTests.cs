@@ -107,10 +107,10 @@ public sealed class VisualVariantTests : EngineTest
         var visuals = ObjectConfig.GetConfig<VisualConfig>();
         var skins = ObjectConfig.GetConfig<SkinsConfig>();
 
-        Assert.Equal(["Bright", "Pastel"], visuals.AllVisualVariantsInGame.Select(v => v.Name));
-        Assert.Same(visuals.AllVisualVariantsInGame[0], visuals.SelectedFromStart);
-        var bright = skins.GetAllSkins(visuals.AllVisualVariantsInGame[0]);
-        var pastel = skins.GetAllSkins(visuals.AllVisualVariantsInGame[1]);
+        Assert.Equal(["Bright", "Pastel"], visuals.AllVisualVatiantsInGame.Select(v => v.Name));
+        Assert.Same(visuals.AllVisualVatiantsInGame[0], visuals.SelectedFromStart);
+        var bright = skins.GetAllSkins(visuals.AllVisualVatiantsInGame[0]);
+        var pastel = skins.GetAllSkins(visuals.AllVisualVatiantsInGame[1]);
         Assert.Equal(skins.SkinsCount, bright.Count);
         Assert.Equal(bright.Select(s => s.Name), pastel.Select(s => s.Name));
         Assert.All(bright.Zip(pastel), pair => Assert.NotEqual(pair.First.Carrier, pair.Second.Carrier));

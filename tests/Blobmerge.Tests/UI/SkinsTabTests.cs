@@ -85,7 +85,7 @@ public sealed class SkinsTabTests
         using var scene = UiScene.Start();
         var shop = OpenSkins(scene);
         var skins = ObjectConfig.GetConfig<SkinsConfig>();
-        var variants = ObjectConfig.GetConfig<VisualConfig>().AllVisualVariantsInGame;
+        var variants = ObjectConfig.GetConfig<VisualConfig>().AllVisualVatiantsInGame;
         Assert.Equal("BRIGHT", Style(shop));
 
         scene.Click(shop, "StyleButton");
@@ -145,7 +145,7 @@ public sealed class SkinsTabTests
                 first.RunFrames(2);
             }
             using var second = new Game(profile);
-            var pastel = ObjectConfig.GetConfig<VisualConfig>().AllVisualVariantsInGame[1];
+            var pastel = ObjectConfig.GetConfig<VisualConfig>().AllVisualVatiantsInGame[1];
             var skin = ObjectConfig.GetConfig<SkinsConfig>().GetSkin(Mint, pastel);
 
             Assert.Equal(Mint, SkinsManager.SelectedSkinIndex);

@@ -33,7 +33,7 @@ public static class VisualManager
     {
         get
         {
-            var all = Config.AllVisualVariantsInGame;
+            var all = Config.AllVisualVatiantsInGame;
             var stored = Preferences.GetInt(Key, -1);
             return stored >= 0 && stored < all.Count ? all[stored] : Config.SelectedFromStart;
         }
@@ -50,7 +50,7 @@ public static class VisualManager
     /// <summary>Selects the variant after the selected one, from the last back to the first.</summary>
     public static void NextVisual()
     {
-        var all = Config.AllVisualVariantsInGame;
+        var all = Config.AllVisualVatiantsInGame;
         if (all.Count == 0) throw new InvalidOperationException("VisualConfig lists no visual variants.");
         var index = Math.Max(IndexOf(SelectedVisual), 0);
         SelectedVisual = all[(index + 1) % all.Count];
@@ -58,7 +58,7 @@ public static class VisualManager
 
     private static int IndexOf(VisualData visual)
     {
-        var all = Config.AllVisualVariantsInGame;
+        var all = Config.AllVisualVatiantsInGame;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] == visual) return i;
