@@ -153,12 +153,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts the body where its transform is, without a velocity: a jump rather than a move.</summary>
     internal static void Teleport(PhysicsBody body)
     {
-        var transform = body.Transform;
-        body.SyncedVersion = transform.Version;
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (!IsFinite(position, rotation)) return;
-        SetPose(body.Body, position, rotation);
+        if (!SyncPose(body, out var position, out var rotation)) return;
         body.RestPosition = position;
         body.RestRotation = rotation;
         body.MoveTargetPosition = null;
@@ -355,13 +350,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves a body to where its transform went since the last sync.</summary>
     private static void PushPose(PhysicsBody body)
     {
-        var transform = body.Transform;
-        body.SyncedVersion = transform.Version;
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        // A transform that game code made non-finite leaves its body where it last was.
-        if (!IsFinite(position, rotation)) return;
-        SetPose(body.Body, position, rotation);
+        if (!SyncPose(body, out var position, out var rotation)) return;
         if (body.IsKinematic) body.KinematicMoving = true;
         else
         {
@@ -369,6 +358,21 @@ public sealed partial class PhysicsWorld
             body.RestRotation = rotation;
             if (body.IsDynamic) body.Body.SetActivationState(true);
         }
+    }
+
+    /// <summary>
+    /// Places the body at its transform's pose and marks that version synced; false, leaving the body where it
+    /// last was, when game code made the pose non-finite.
+    /// </summary>
+    private static bool SyncPose(PhysicsBody body, out Vector3 position, out Quaternion rotation)
+    {
+        var transform = body.Transform;
+        body.SyncedVersion = transform.Version;
+        position = transform.Position;
+        rotation = transform.Rotation;
+        if (!IsFinite(position, rotation)) return false;
+        SetPose(body.Body, position, rotation);
+        return true;
     }
 
     /// <summary>

@@ -16,28 +16,13 @@ namespace Blobmerge.Tests.Sound;
 /// <summary>The real scenes, headless: what they ask to hear reaches the audio output, and the settings switch mutes it.</summary>
 public sealed class SceneSoundTests
 {
-    private static HeadlessInputSource Pointer(GameHost host)
-    {
-        var input = new HeadlessInputSource();
-        InputService.Of(host.World).Source = input;
-        return input;
-    }
-
-    private static void Tap(GameHost host, HeadlessInputSource input, Vector2 point)
-    {
-        input.PressPointer(point);
-        host.Step();
-        input.ReleasePointer();
-        host.Step();
-    }
-
     private static Vector2 Center(Component root, string name) => UiScene.Rect(root, name).ScreenRect.Center;
 
     [Fact]
     public void The_terms_popup_s_accept_click_is_heard_in_the_loading_scene()
     {
         using var host = TestHost.Start(acceptTerms: false);
-        var input = Pointer(host);
+        var input = HostPointer.Attach(host);
         host.RunFrames(120);
         var license = Assert.IsType<LicensePopup>(Assert.Single(LoadingScreen.Instance!.CurrentPopupsP));
         Assert.Equal(GameSetup.LoadingSceneIndex, host.World.ActiveSceneIndex);
@@ -45,7 +30,7 @@ public sealed class SceneSoundTests
         var plays = new List<AudioPlay>();
         using var recording = AudioService.Record(plays);
 
-        Tap(host, input, Center(license, "AcceptButton"));
+        HostPointer.Tap(host, input, Center(license, "AcceptButton"));
 
         var click = Assert.Single(plays);
         Assert.StartsWith("click", click.Clip.Name);
@@ -56,7 +41,7 @@ public sealed class SceneSoundTests
     public void In_the_game_scene_a_request_is_heard_until_the_settings_switch_turns_sound_off()
     {
         using var host = TestHost.Start();
-        var input = Pointer(host);
+        var input = HostPointer.Attach(host);
         Assert.True(host.RunUntil(() => GameScreen.Instance != null && LevelManager.CurrentLevelData != null, maxFrames: 60));
         var system = SoundPlayer.soundSystem;
         Assert.True(system is { IsAlive: true, isInit: true });
@@ -71,12 +56,12 @@ public sealed class SceneSoundTests
 
         // The level opens with the start popup, whose settings button is the one in reach.
         var start = Assert.IsType<StartGamePopup>(GameScreen.Instance!.CurrentPopupsP.Peek());
-        Tap(host, input, Center(start, "SettingsButton"));
+        HostPointer.Tap(host, input, Center(start, "SettingsButton"));
         host.RunFrames(20);
         var settings = Assert.IsType<SettingsPopup>(GameScreen.Instance!.CurrentPopupsP.Peek());
         var sound = UiScene.Find(UiScene.Find(settings.SceneObject, "SoundRow")!, "Switch")!;
         plays.Clear();
-        Tap(host, input, sound.GetComponent<RectTransform>()!.ScreenRect.Center);
+        HostPointer.Tap(host, input, sound.GetComponent<RectTransform>()!.ScreenRect.Center);
         // The switch's own click was made before the new state was stored, so it is still heard.
         Assert.All(plays, play => Assert.True(play.Volume > 0, play.Clip.Name));
         Assert.Contains(plays, play => play.Clip.Name.StartsWith("click", StringComparison.Ordinal));

@@ -90,12 +90,7 @@ public sealed class GameFlowPopupTests
         using var scene = UiScene.Start();
         var touches = 0;
         EventManager.Add<System.Numerics.Vector3>(UIEnums.TouchEnums.TouchDown, _ => touches++);
-        EventManager.Invoke(PopupsEnum.OpenStartGame);
-        scene.Wait(0.3f);
-        scene.GameScreen.CurrentPopupsP.Peek().FastClose();
-        scene.Step();
-        var hint = scene.GameScreen.tutorial2!;
-        Assert.True(hint.ActiveSelf);
+        var hint = HintAfterTheStartPopup(scene);
 
         scene.Tap(new System.Numerics.Vector2(x, y));
         Assert.False(hint.ActiveSelf);
@@ -109,12 +104,7 @@ public sealed class GameFlowPopupTests
     public void A_popup_over_the_hint_hides_it_and_the_taps_that_answer_the_popup_leave_the_hint_for_later()
     {
         using var scene = UiScene.Start();
-        EventManager.Invoke(PopupsEnum.OpenStartGame);
-        scene.Wait(0.3f);
-        scene.GameScreen.CurrentPopupsP.Peek().FastClose();
-        scene.Step();
-        var hint = scene.GameScreen.tutorial2!;
-        Assert.True(hint.ActiveSelf);
+        var hint = HintAfterTheStartPopup(scene);
 
         var pause = scene.Open<PausePopup>("PausePopup");
         scene.Wait(0.3f);
@@ -290,5 +280,17 @@ public sealed class GameFlowPopupTests
         scene.Click(music, "Switch");
         Assert.Equal(1, Preferences.GetInt("MusicState", 0));
         Assert.False(popup.IsClosed);
+    }
+
+    /// <summary>Opens and closes the start popup, after which the first-time hint shows.</summary>
+    private static Engine.Scene.SceneObject HintAfterTheStartPopup(UiScene scene)
+    {
+        EventManager.Invoke(PopupsEnum.OpenStartGame);
+        scene.Wait(0.3f);
+        scene.GameScreen.CurrentPopupsP.Peek().FastClose();
+        scene.Step();
+        var hint = scene.GameScreen.tutorial2!;
+        Assert.True(hint.ActiveSelf);
+        return hint;
     }
 }

@@ -15,21 +15,6 @@ namespace Blobmerge.Tests.UI;
 /// <summary>The real game from its loading scene: the terms consent of the first start and the first-time hints.</summary>
 public sealed class StartUpTests
 {
-    private static HeadlessInputSource Pointer(GameHost host)
-    {
-        var input = new HeadlessInputSource();
-        InputService.Of(host.World).Source = input;
-        return input;
-    }
-
-    private static void Tap(GameHost host, HeadlessInputSource input, Vector2 point)
-    {
-        input.PressPointer(point);
-        host.Step();
-        input.ReleasePointer();
-        host.Step();
-    }
-
     private static Vector2 Center(Popup popup, string name) => UiScene.Rect(popup, name).ScreenRect.Center;
 
     [Fact]
@@ -38,7 +23,7 @@ public sealed class StartUpTests
         var profile = TestHost.NewProfile();
         using (var host = TestHost.Start(profile, acceptTerms: false))
         {
-            var input = Pointer(host);
+            var input = HostPointer.Attach(host);
             host.RunFrames(120);
             var license = Assert.IsType<LicensePopup>(Assert.Single(LoadingScreen.Instance!.CurrentPopupsP));
             Assert.Equal(GameSetup.LoadingSceneIndex, host.World.ActiveSceneIndex);
@@ -46,11 +31,11 @@ public sealed class StartUpTests
             Assert.Equal(0f, loader.fillBar!.FillAmount);
             Assert.Equal("0%", Assert.Single(loader.percents).Content);
 
-            Tap(host, input, new Vector2(540, 1850));
+            HostPointer.Tap(host, input, new Vector2(540, 1850));
             Assert.False(license.IsClosed);
 
             var shown = new List<string>();
-            Tap(host, input, Center(license, "AcceptButton"));
+            HostPointer.Tap(host, input, Center(license, "AcceptButton"));
             Assert.Equal(1, Preferences.GetInt("LicenseAccept"));
             Assert.True(host.RunUntil(() =>
             {
@@ -77,15 +62,15 @@ public sealed class StartUpTests
     public void The_terms_button_opens_the_authored_page_and_exit_quits()
     {
         using var host = TestHost.Start(acceptTerms: false);
-        var input = Pointer(host);
+        var input = HostPointer.Attach(host);
         host.RunFrames(30);
         var license = (LicensePopup)LoadingScreen.Instance!.CurrentPopupsP.Peek();
 
-        Tap(host, input, Center(license, "TermsButton"));
+        HostPointer.Tap(host, input, Center(license, "TermsButton"));
         Assert.Equal(new Uri("https://example.com/blobmerge/terms"), Assert.Single(Platform.Application.OpenedUrls));
         Assert.False(Platform.Application.IsQuitRequested);
 
-        Tap(host, input, Center(license, "ExitButton"));
+        HostPointer.Tap(host, input, Center(license, "ExitButton"));
         Assert.True(Platform.Application.IsQuitRequested);
         Assert.Equal(0, Preferences.GetInt("LicenseAccept"));
     }
@@ -100,14 +85,14 @@ public sealed class StartUpTests
         {
             using var host = TestHost.Start(profile);
             ((TemplateLevelData)ConfigHandler.Levels.Tutorial[0]).parameters.isBinusLevel = bonus;
-            var input = Pointer(host);
+            var input = HostPointer.Attach(host);
             Assert.True(host.RunUntil(() => GameScreen.Instance is { CurrentPopupsP.Count: > 0 }, maxFrames: 120));
             var screen = GameScreen.Instance!;
             var overlay = UiScene.Find(screen.SceneObject, hint)!;
             var other = UiScene.Find(screen.SceneObject, bonus ? "Tutorial2" : "Tutorial")!;
 
             host.AdvanceTime(0.3f);
-            Tap(host, input, Center(Assert.IsType<StartGamePopup>(screen.CurrentPopupsP.Peek()), "StartButton"));
+            HostPointer.Tap(host, input, Center(Assert.IsType<StartGamePopup>(screen.CurrentPopupsP.Peek()), "StartButton"));
             host.AdvanceTime(0.3f);
 
             Assert.True(GameLogic.Instance!.States.IsStarted);
@@ -122,7 +107,7 @@ public sealed class StartUpTests
             Assert.True(screen.isCheck);
             Assert.Equal("False", Preferences.GetString(key, "False"));
 
-            Tap(host, input, new Vector2(300, 900));
+            HostPointer.Tap(host, input, new Vector2(300, 900));
 
             Assert.False(overlay.ActiveSelf);
             Assert.Equal("True", Preferences.GetString(key));
@@ -133,21 +118,21 @@ public sealed class StartUpTests
     public void The_pause_event_opens_the_pause_popup_whose_resume_button_clears_the_pause()
     {
         using var host = TestHost.Start();
-        var input = Pointer(host);
+        var input = HostPointer.Attach(host);
         Assert.True(host.RunUntil(() => GameScreen.Instance is { CurrentPopupsP.Count: > 0 }, maxFrames: 120));
         var screen = GameScreen.Instance!;
         host.AdvanceTime(0.3f);
-        Tap(host, input, Center(screen.CurrentPopupsP.Peek(), "StartButton"));
+        HostPointer.Tap(host, input, Center(screen.CurrentPopupsP.Peek(), "StartButton"));
         host.AdvanceTime(0.3f);
 
-        Tap(host, input, UiScene.Rect(screen, "PauseButton").ScreenRect.Center);
+        HostPointer.Tap(host, input, UiScene.Rect(screen, "PauseButton").ScreenRect.Center);
         // Game time stands still while paused: wait in frames.
         host.RunFrames(20);
         var states = GameLogic.Instance!.States;
         Assert.True(states.IsPaused);
         var pause = Assert.IsType<PausePopup>(screen.CurrentPopupsP.Peek());
 
-        Tap(host, input, Center(pause, "ResumeButton"));
+        HostPointer.Tap(host, input, Center(pause, "ResumeButton"));
         host.RunFrames(20);
 
         Assert.False(states.IsPaused);
@@ -158,11 +143,11 @@ public sealed class StartUpTests
     public void A_won_level_shows_the_win_popup_whose_next_button_moves_on_to_a_fresh_start_popup()
     {
         using var host = TestHost.Start();
-        var input = Pointer(host);
+        var input = HostPointer.Attach(host);
         Assert.True(host.RunUntil(() => GameScreen.Instance is { CurrentPopupsP.Count: > 0 }, maxFrames: 120));
         var screen = GameScreen.Instance!;
         host.AdvanceTime(0.3f);
-        Tap(host, input, Center(screen.CurrentPopupsP.Peek(), "StartButton"));
+        HostPointer.Tap(host, input, Center(screen.CurrentPopupsP.Peek(), "StartButton"));
         host.AdvanceTime(0.3f);
 
         EventManager.Invoke(MainEnumEvent.Win);
@@ -171,7 +156,7 @@ public sealed class StartUpTests
         host.AdvanceTime(1f);
         Assert.Equal(win.Reward!.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), win._cointsCount!.Content);
 
-        Tap(host, input, Center(win, "NextButton"));
+        HostPointer.Tap(host, input, Center(win, "NextButton"));
         host.AdvanceTime(0.5f);
 
         Assert.Equal(1, LevelManager.LevelIndex);
