@@ -5,6 +5,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
+using Blobmerge.Meta.Tracking;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
@@ -76,7 +77,16 @@ public sealed class GameScene : IScene
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         new SceneObject("PushNotifications").AddComponent<PushNotifications>();
+        TrackCoins(logic._earned.ObservedCurrency);
         world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
+    }
+
+    /// <summary>Mirrors the coins into their tracked variable, whose increase total is every coin earned.</summary>
+    private static void TrackCoins(Currency? coins)
+    {
+        if (coins == null) return;
+        var tracker = new SceneObject("CoinsTracker").AddComponent<CurrencyTracker>();
+        tracker.Currencies = [new CurrencyTracker.Data { Currency = coins, isUseCustomName = true, name = PrefKeys.CoinsTracked }];
     }
 
     private static Player BuildPlayer(Engine.Rendering.Camera camera)

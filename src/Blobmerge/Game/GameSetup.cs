@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Meta.Quests;
 using Blobmerge.Templates;
 using Blobmerge.Templates.UI;
 
@@ -22,6 +23,7 @@ public static class GameSetup
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());
         App.Init();
+        QuestsUpdater.CreateUpdater(world);
         world.LoadScene(LoadingSceneIndex);
     }
 }
