@@ -3,6 +3,8 @@ namespace Blobmerge.Meta.Quests;
 /// <summary>Counts played time only, in whole seconds; the fraction of a second waits for the next tick.</summary>
 public sealed class InGameTime : CountedLifeTime
 {
+    private const float WholeSecondSlack = 1e-4f;
+
     private float _time;
 
     public override ulong InitStartTime()
@@ -14,9 +16,10 @@ public sealed class InGameTime : CountedLifeTime
     public override void Tick(float dt)
     {
         _time += dt;
-        var whole = MathF.Floor(_time);
+        // Float steps such as 0.9 s never add up exactly: ten of them must still make 9 whole seconds.
+        var whole = MathF.Floor(_time + WholeSecondSlack);
         if (whole <= 0f) return;
         CurrentTicks += (ulong)whole * (ulong)TimeSpan.TicksPerSecond;
-        _time -= whole;
+        _time = MathF.Max(_time - whole, 0f);
     }
 }

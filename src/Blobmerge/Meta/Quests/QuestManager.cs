@@ -55,6 +55,7 @@ public static class QuestManager
         s_loaded = true;
         _questsData.Clear();
         var count = Preferences.GetInt(QUESTS_COUNT_KEY, 0);
+        if (count <= 0) return;
         var config = ObjectConfig.GetConfig<QuestsConfig>();
         for (var i = 0; i < count; i++)
         {
