@@ -1,6 +1,4 @@
-using Blobmerge.Core;
 using Blobmerge.Game;
-using Blobmerge.Meta.Tracking;
 
 namespace Blobmerge.Blobs;
 
@@ -24,7 +22,6 @@ internal static class BlobFight
     /// <summary>Removal with particles, through the level's enemy side when there is one.</summary>
     public static void Explode(BlopEnemy blob)
     {
-        if (blob.Damageable?.CurrentTeam == Damageable.Team.Enemy) VariableTracker.AddValue(PrefKeys.EnemyKills, 1);
         var enemies = EnemyLogic.Instance?.Level?.enemys;
         if (enemies != null) enemies.DestroyBlopEff(blob);
         else blob.EffectExplode();

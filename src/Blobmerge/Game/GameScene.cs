@@ -85,8 +85,12 @@ public sealed class GameScene : IScene
     private static void TrackCoins(Currency? coins)
     {
         if (coins == null) return;
-        var tracker = new SceneObject("CoinsTracker").AddComponent<CurrencyTracker>();
+        var obj = new SceneObject("CoinsTracker");
+        // Inactive until the entry is set: the tracker starts listening when it is enabled.
+        obj.SetActive(false);
+        var tracker = obj.AddComponent<CurrencyTracker>();
         tracker.Currencies = [new CurrencyTracker.Data { Currency = coins, isUseCustomName = true, name = PrefKeys.CoinsTracked }];
+        obj.SetActive(true);
     }
 
     private static Player BuildPlayer(Engine.Rendering.Camera camera)

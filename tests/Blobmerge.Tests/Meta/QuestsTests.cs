@@ -142,6 +142,7 @@ public sealed class QuestsTests : EngineTest
         Assert.False(QuestManager.Collect(data));
         Assert.Equal(45, Coins.Count);
         Assert.Equal(0, Preferences.GetInt("Quests.Count", -1));
+        Assert.False(Preferences.HasKey("Quests.0"));
     }
 
     [Fact]

@@ -146,10 +146,12 @@ public static class QuestManager
         return false;
     }
 
-    /// <summary>Stores the count and every record under its index; keys beyond the count stay and are ignored.</summary>
+    /// <summary>Stores the count and every record under its index, and drops the records of a longer list stored before.</summary>
     public static void SaveQuestsData()
     {
         var list = QuestsData;
+        var stored = Preferences.GetInt(QUESTS_COUNT_KEY, 0);
+        for (var i = list.Count; i < stored; i++) Preferences.DeleteKey(PrefKeys.Quest(i));
         Preferences.SetInt(QUESTS_COUNT_KEY, list.Count);
         for (var i = 0; i < list.Count; i++) Preferences.SetString(PrefKeys.Quest(i), ToJson(list[i]));
     }
