@@ -33,11 +33,11 @@ internal static class QuestTemplates
         return popup.SceneObject;
     }
 
-    /// <summary>The Quests button of the start popup, in the card's top-left corner, with its badge.</summary>
+    /// <summary>The Quests button of the start popup, just above the card's left edge (clear of the title), with its badge.</summary>
     public static void StartPopupButton(RectTransform card)
     {
-        var rect = UiKit.Box(card, "QuestsButton", 0f, 0f, 40f, 50f, 230f, 110f);
-        UiKit.Button<StartGamePopup>(rect, UiKit.Texts.Quests, ButtonStyle.Secondary, static p => p.OpenQuestsPopup(), 48f);
+        var rect = UiKit.Box(card, "QuestsButton", 0f, 0f, 10f, -150f, 290f, 124f);
+        UiKit.Button<StartGamePopup>(rect, UiKit.Texts.Quests, ButtonStyle.Secondary, static p => p.OpenQuestsPopup(), 54f);
         var badge = rect.SceneObject.AddComponent<QuestsBadge>();
         var mark = UiKit.Circle(rect, "Badge", UiPalette.Danger, 1f, 0f, 18f, -18f, 56f);
         UiKit.Label(UiKit.Stretched(mark, "Mark"), "!", 44f, Color.White);
