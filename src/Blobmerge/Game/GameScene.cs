@@ -5,7 +5,6 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
-using Blobmerge.Meta.Tracking;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
@@ -77,20 +76,7 @@ public sealed class GameScene : IScene
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         new SceneObject("PushNotifications").AddComponent<PushNotifications>();
-        TrackCoins(logic._earned.ObservedCurrency);
         world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
-    }
-
-    /// <summary>Mirrors the coins into their tracked variable, whose increase total is every coin earned.</summary>
-    private static void TrackCoins(Currency? coins)
-    {
-        if (coins == null) return;
-        var obj = new SceneObject("CoinsTracker");
-        // Inactive until the entry is set: the tracker starts listening when it is enabled.
-        obj.SetActive(false);
-        var tracker = obj.AddComponent<CurrencyTracker>();
-        tracker.Currencies = [new CurrencyTracker.Data { Currency = coins, isUseCustomName = true, name = PrefKeys.CoinsTracked }];
-        obj.SetActive(true);
     }
 
     private static Player BuildPlayer(Engine.Rendering.Camera camera)

@@ -81,6 +81,30 @@ public sealed class QuestsPopupTests
     }
 
     [Fact]
+    public void A_saved_balance_mirrored_at_the_first_start_counts_as_no_coins_earned_for_the_first_quests()
+    {
+        using var profile = new Meta.TempProfile();
+        using (var host = TestHost.Start(profile.Root))
+        {
+            Coins.Count = 500;
+            host.RunFrames(2);
+        }
+        File.WriteAllText(profile.PathOf("preferences.json"), File.ReadAllText(profile.PathOf("preferences.json")).Replace("\"Analytics.Coins\"", "\"Old.Coins\"", StringComparison.Ordinal));
+
+        using (var host = StartAtStartPopup(profile.Root))
+        {
+            var coinQuest = ObjectConfig.GetConfig<QuestsConfig>().DailyQuests.Quests.First(q => q.AttachedVariable.Key == PrefKeys.CoinsTracked);
+            if (!QuestManager.QuestsData.Any(d => d.Scriptable == coinQuest)) QuestManager.GiveQuest(coinQuest);
+
+            Assert.True(VariableTracker.TryGetData(PrefKeys.CoinsTracked, out var mirrored));
+            Assert.Equal(500, mirrored.CurrentIntValue);
+            Assert.All(QuestManager.QuestsData, d => Assert.Equal(0f, d.Value));
+            Coins.Count += 20;
+            Assert.Equal(20f, QuestManager.QuestsData.Single(d => d.Scriptable == coinQuest).Value);
+        }
+    }
+
+    [Fact]
     public void Quest_progress_collected_rewards_and_the_periods_survive_a_restart_on_the_same_profile()
     {
         using var profile = new Meta.TempProfile();
