@@ -7,6 +7,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Game.LevelManager._instance")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Game.LevelManager._config")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Game.LevelManager._isFirstInit")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Meta.Quests.QuestManager._questsData")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Meta.Quests.QuestManager._questIndexesForRemove")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Game.LevelManager._levelIndex")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Meta.Skins.SkinsManager._data")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "A name of the game's vocabulary", Scope = "member", Target = "~F:Blobmerge.Meta.Skins.SkinsManager._config")]

@@ -5,6 +5,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
 using Blobmerge.Game;
+using Blobmerge.Meta.Quests;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
 
@@ -13,7 +14,8 @@ namespace Blobmerge.Autoplay;
 /// <summary>
 /// Plays the game the way a person does: it looks at the screen (the current stage's blobs, their numbers
 /// and where they are drawn) and acts only by pressing and releasing the pointer through the input
-/// service: it taps blobs and presses the terms, start, next-level and restart buttons of the popups.
+/// service: it taps blobs and presses the terms, start, next-level and restart buttons of the popups, and
+/// collects a completed quest when the Quests button shows its badge.
 /// </summary>
 public sealed partial class AutoplayPlayer : Component
 {
@@ -84,7 +86,9 @@ public sealed partial class AutoplayPlayer : Component
         if (++_popupFrames < PopupSettleFrames) return true;
         var name = popup switch
         {
-            StartGamePopup => "StartButton",
+            // A reward waiting in the quests is collected before the level starts, as a player would.
+            StartGamePopup => QuestsBadgeShown(popup) ? "QuestsButton" : "StartButton",
+            QuestsPopup => FindButton(popup.SceneObject.Transform, "CollectButton") != null ? "CollectButton" : "CloseButton",
             WinPopup => "NextButton",
             LosePopup => "RestartButton",
             LicensePopup => "AcceptButton",
@@ -106,6 +110,9 @@ public sealed partial class AutoplayPlayer : Component
         var loading = World!.FindObjectOfType<LoadingScreen>();
         return loading is { CurrentPopupsP.Count: > 0 } ? loading.CurrentPopupsP.Peek() : null;
     }
+
+    private static bool QuestsBadgeShown(Popup popup)
+        => FindButton(popup.SceneObject.Transform, "QuestsButton")?.SceneObject.GetComponent<QuestsBadge>()?.Mark is { ActiveInHierarchy: true };
 
     private static RectTransform? FindButton(Transform root, string name)
     {

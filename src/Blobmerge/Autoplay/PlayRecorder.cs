@@ -4,12 +4,13 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
+using Blobmerge.Meta.Quests;
 
 namespace Blobmerge.Autoplay;
 
 /// <summary>
 /// Writes down every level played, whoever plays it: which catalogue entry and file, won or lost, stages
-/// cleared, shots fired, game seconds, frames and how near the blobs came to the player.
+/// cleared, shots fired, game seconds, frames and how near the blobs came to the player; and the quests collected.
 /// </summary>
 public sealed class PlayRecorder : Component
 {
@@ -20,6 +21,7 @@ public sealed class PlayRecorder : Component
     private Action? _loaded;
     private int _lastStageWon = -1;
     private float _closestCall = float.PositiveInfinity;
+    private Action<QuestData>? _collected;
 
     /// <summary>Where finished levels go; a host may hand in its own before the first level.</summary>
     public PlayReport Report { get; set; } = new();
@@ -31,6 +33,8 @@ public sealed class PlayRecorder : Component
     {
         _loaded = LevelLoaded;
         LevelManager.LevelLoaded += _loaded;
+        _collected = QuestCollected;
+        QuestManager.QuestCollected += _collected;
         EventManager.Add(GameStatesEM.OnWin, () => Finish(won: true)).AddTo(_events);
         EventManager.Add(GameStatesEM.OnFail, () => Finish(won: false)).AddTo(_events);
         EventManager.Add(EnemysEvents.Stage_Win, StageWon).AddTo(_events);
@@ -43,7 +47,15 @@ public sealed class PlayRecorder : Component
     protected override void OnDestroy()
     {
         if (_loaded != null) LevelManager.LevelLoaded -= _loaded;
+        QuestManager.QuestCollected -= _collected;
         _events.Dispose();
+    }
+
+    private void QuestCollected(QuestData data)
+    {
+        var daily = ObjectConfig.GetConfig<QuestsConfig>().DailyQuests.Quests;
+        if (Array.IndexOf(daily, data.Scriptable) >= 0) Report.Totals.DailyQuestsCollected++;
+        else Report.Totals.WeeklyQuestsCollected++;
     }
 
     private void LevelLoaded()

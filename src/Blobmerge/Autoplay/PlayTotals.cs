@@ -16,4 +16,8 @@ public sealed class PlayTotals
     public double GameSeconds { get; set; }
 
     public int Frames { get; set; }
+
+    public int DailyQuestsCollected { get; set; }
+
+    public int WeeklyQuestsCollected { get; set; }
 }

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Tweening;
 using Blobmerge.Gun;
+using Blobmerge.Meta.Tracking;
 
 namespace Blobmerge.Blobs;
 
@@ -103,6 +104,7 @@ public sealed partial class BlopEnemy
         }
         if (target != null) enemies.DestroyBlop(target);
         enemies.DestroyBlop(this);
+        if (next != null) VariableTracker.AddValue(PrefKeys.Merges, 1);
         if (next != null)
         {
             var born = enemies.CrateBlop(next, _newBlopPoint, false);

@@ -28,4 +28,16 @@ public static class CollectionExtensions
             (array[n - 1], array[j]) = (array[j], array[n - 1]);
         }
     }
+
+    /// <summary>The same shuffle drawing from <paramref name="random"/>, for picks that must leave the game's source alone.</summary>
+    public static void Shuffle<T>(this IList<T> array, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        ArgumentNullException.ThrowIfNull(random);
+        for (var n = array.Count; n > 1; n--)
+        {
+            var j = random.Next(0, n);
+            (array[n - 1], array[j]) = (array[j], array[n - 1]);
+        }
+    }
 }

@@ -63,6 +63,18 @@ public static class PrefKeys
     /// <summary>A tracked variable's record (JSON), followed by the variable's key.</summary>
     public const string AnalyticsPrefix = "Analytics.";
 
+    /// <summary>Number of given quests (int).</summary>
+    public const string QuestsCount = "Quests.Count";
+
+    /// <summary>A given quest's record (JSON), followed by its index in the list of given quests.</summary>
+    public const string QuestsPrefix = "Quests.";
+
+    /// <summary>Start of the daily quests' period (JSON ticks).</summary>
+    public const string QuestsRefreshDaily = "Meta.QuestsRefushTime.Daily";
+
+    /// <summary>Start of the weekly quests' period (JSON ticks).</summary>
+    public const string QuestsRefreshWeekly = "Meta.QuestsRefushTime.Weekly";
+
     /// <summary>"True" once the bonus-level hint was seen.</summary>
     public const string TutorialSeen = "IsTutChek";
 
@@ -92,6 +104,20 @@ public static class PrefKeys
 
     /// <summary>Tracked variable (stored under <see cref="AnalyticsPrefix"/>): wolves killed.</summary>
     public const string WolfKills = "wolfs kills";
+
+    /// <summary>Tracked variable: blob merges completed.</summary>
+    public const string Merges = "Merges";
+
+    /// <summary>Tracked variable: shots fired.</summary>
+    public const string Shots = "Shots";
+
+    /// <summary>Tracked variable: levels won.</summary>
+    public const string LevelsWon = "Levels Won";
+
+    /// <summary>Tracked variable: the coins' count, mirrored (its increase total is the coins earned).</summary>
+    public const string CoinsTracked = "Coins";
+
+    public static string Quest(int index) => QuestsPrefix + index.ToString(CultureInfo.InvariantCulture);
 
     public static string AttemptCount(int levelCounter) => AttemptCountPrefix + levelCounter.ToString(CultureInfo.InvariantCulture);
 

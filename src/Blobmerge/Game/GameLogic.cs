@@ -3,6 +3,7 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Time;
 using Blobmerge.Meta.Economy;
+using Blobmerge.Meta.Tracking;
 using Blobmerge.Sound;
 using Blobmerge.UI;
 using Blobmerge.UI.Popups;
@@ -91,6 +92,7 @@ public sealed class GameLogic : ExtendedMono
     {
         if (!States.IsStarted) return;
         PlayerStats.WinsCount += 1;
+        VariableTracker.AddValue(PrefKeys.LevelsWon, 1);
         EventManager.Invoke(GameStatesEM.EndGame);
         EventManager.Invoke(GameStatesEM.OnWin);
         _showWin ??= () =>

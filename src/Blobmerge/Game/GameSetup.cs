@@ -1,6 +1,9 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Meta.Economy;
+using Blobmerge.Meta.Quests;
+using Blobmerge.Meta.Tracking;
 using Blobmerge.Templates;
 using Blobmerge.Templates.UI;
 
@@ -22,6 +25,25 @@ public static class GameSetup
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());
         world.RegisterScene(GameSceneIndex, new GameScene());
         App.Init();
+        TrackCoins(world);
+        QuestsUpdater.CreateUpdater(world);
         world.LoadScene(LoadingSceneIndex);
+    }
+
+    /// <summary>
+    /// Mirrors the coins into their tracked variable (its increase total is every coin earned) from the first
+    /// frame, before the first quests are handed out, so a first mirror of a saved balance counts as nothing earned.
+    /// </summary>
+    private static void TrackCoins(World world)
+    {
+        var coins = Resources.Load<Currency>(GameScene.CoinsPath);
+        if (coins == null) return;
+        var obj = new SceneObject("CoinsTracker");
+        world.DontDestroyOnLoad(obj);
+        // Inactive until the entry is set: the tracker starts listening when it is enabled.
+        obj.SetActive(false);
+        var tracker = obj.AddComponent<CurrencyTracker>();
+        tracker.Currencies = [new CurrencyTracker.Data { Currency = coins, isUseCustomName = true, name = PrefKeys.CoinsTracked }];
+        obj.SetActive(true);
     }
 }

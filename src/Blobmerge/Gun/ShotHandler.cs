@@ -5,6 +5,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Game;
 using Blobmerge.Meta.Shop;
+using Blobmerge.Meta.Tracking;
 
 namespace Blobmerge.Gun;
 
@@ -61,6 +62,7 @@ public sealed class ShotHandler : ExtendedMono
         var start = muzzle != null ? muzzle.Position : Rotator.Transform.Position;
         bullet.Shot(start, endPoint, pp.BulletEase, pp.BulletFlySpeed_PerWorldMetr * GunUpgrades.FlightTimeFactor);
         PlayFeedback.Shot(start, bullet.Visual.GetColor);
+        VariableTracker.AddValue(PrefKeys.Shots, 1);
         clip!.Shot(gun.ShotInterval / BlobSpeed);
     }
 

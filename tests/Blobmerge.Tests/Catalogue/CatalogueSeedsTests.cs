@@ -44,6 +44,7 @@ public sealed class CatalogueSeedsTests : IDisposable
                     $"seed {seed}: {l.GetProperty("file")}: a blob came within {call} of the player's reach");
             });
             Assert.True(report.RootElement.GetProperty("totals").GetProperty("shotsFired").GetInt32() > 0);
+            Assert.True(report.RootElement.GetProperty("totals").GetProperty("dailyQuestsCollected").GetInt32() > 0, $"seed {seed}: the bot collected no daily quest");
 
             // The last win popup's next button starts the main list again; the tutorial is not replayed. The run
             // stops once that level is won, before its own next button.

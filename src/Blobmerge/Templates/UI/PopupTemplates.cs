@@ -23,6 +23,7 @@ internal static class PopupTemplates
         UiKit.Button<StartGamePopup>(UiKit.Row(card, "StartButton", 600f, WideButton, 190f), texts.TapToStart, ButtonStyle.Primary, static p => p.Close());
         UiKit.Button<StartGamePopup>(UiKit.Box(card, "ShopButton", 0.5f, 0f, -185f, 820f, 350f, 150f), texts.Shop, ButtonStyle.Secondary, static p => p.OpenShop());
         UiKit.Button<StartGamePopup>(UiKit.Box(card, "SettingsButton", 0.5f, 0f, 185f, 820f, 350f, 150f), texts.Settings, ButtonStyle.Quiet, static p => p.OpenSettings());
+        QuestTemplates.StartPopupButton(card);
         return popup.SceneObject;
     }
 

@@ -63,6 +63,15 @@ public sealed class UITexts
     public string Step3 = string.Empty;
     public string Continue = string.Empty;
 
+    public string Quests = string.Empty;
+    public string QuestsTitle = string.Empty;
+    public string QuestsDaily = string.Empty;
+    public string QuestsWeekly = string.Empty;
+    public string QuestsRenewIn = string.Empty;
+    public string QuestProgress = string.Empty;
+    public string QuestDone = string.Empty;
+    public string QuestCollect = string.Empty;
+
     public string Shop = string.Empty;
     public string ShopTitle = string.Empty;
     public string UpgradesTab = string.Empty;

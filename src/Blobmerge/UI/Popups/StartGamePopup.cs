@@ -17,7 +17,11 @@ public sealed class StartGamePopup : Popup
         GameScreen.Instance?.OpenPopup<ShopPopup>(PopupNames.Shop, false, null);
     }
 
-    public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.Quests, true, null);
+    public void OpenQuestsPopup()
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<QuestsPopup>(PopupNames.Quests, false, null);
+    }
 
     public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.StickyFactor, true, null);
 

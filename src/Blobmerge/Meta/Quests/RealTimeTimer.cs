@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Blobmerge.Engine.Services;
+using Blobmerge.Engine.Storage;
+
+namespace Blobmerge.Meta.Quests;
+
+/// <summary>
+/// A wall-clock period of <see cref="DurationInSeconds"/> whose start is kept in the preferences under
+/// <see cref="PrefsKey"/> as {"DataForSerializable": ticks}. A missing start counts as a period long over.
+/// </summary>
+public sealed class RealTimeTimer
+{
+    private SaveData _data = new();
+
+    public RealTimeTimer(string prefsKey, uint durationInSeconds)
+    {
+        PrefsKey = prefsKey;
+        DurationInSeconds = durationInSeconds;
+    }
+
+    public string PrefsKey { get; }
+
+    public uint DurationInSeconds { get; }
+
+    /// <summary>
+    /// True when more than the duration has passed since the stored start, and also when the clock now reads
+    /// before the start: a clock set back must not hold the period for as long as it was set back.
+    /// </summary>
+    public bool IsTimeOut()
+    {
+        _data = Read();
+        var elapsed = Platform.WallClock.NowTicks - _data.DataForSerializable;
+        return elapsed < 0 || elapsed / (double)TimeSpan.TicksPerSecond > DurationInSeconds;
+    }
+
+    /// <summary>Starts the period now and stores it at once.</summary>
+    public void ResetTimerToNow()
+    {
+        _data = new SaveData { DataForSerializable = Platform.WallClock.NowTicks };
+        Preferences.SetString(PrefsKey, JsonSerializer.Serialize(_data));
+    }
+
+    /// <summary>The time until the period ends; negative once it has.</summary>
+    public TimeSpan RemainingTime
+        => TimeSpan.FromTicks(_data.DataForSerializable + DurationInSeconds * TimeSpan.TicksPerSecond - Platform.WallClock.NowTicks);
+
+    private SaveData Read()
+    {
+        var text = Preferences.GetString(PrefsKey, "");
+        if (text.Length == 0) return new SaveData();
+        try
+        {
+            return JsonSerializer.Deserialize<SaveData>(text) ?? new SaveData();
+        }
+        catch (JsonException)
+        {
+            Log.Warning($"The quest period '{PrefsKey}' could not be read; it starts again.");
+            return new SaveData();
+        }
+    }
+
+    /// <summary>The stored start of the period.</summary>
+    public sealed class SaveData
+    {
+        public long DataForSerializable { get; set; }
+    }
+}
