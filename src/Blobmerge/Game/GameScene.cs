@@ -8,6 +8,7 @@ using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
+using Blobmerge.UI.Popups;
 
 namespace Blobmerge.Game;
 
@@ -76,6 +77,7 @@ public sealed class GameScene : IScene
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         new SceneObject("PushNotifications").AddComponent<PushNotifications>();
+        new SceneObject("DailyRewardOffer").AddComponent<StickyFactorOffer>();
         world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
     }
 

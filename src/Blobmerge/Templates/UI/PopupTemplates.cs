@@ -23,6 +23,7 @@ internal static class PopupTemplates
         UiKit.Button<StartGamePopup>(UiKit.Row(card, "StartButton", 600f, WideButton, 190f), texts.TapToStart, ButtonStyle.Primary, static p => p.Close());
         UiKit.Button<StartGamePopup>(UiKit.Box(card, "ShopButton", 0.5f, 0f, -185f, 820f, 350f, 150f), texts.Shop, ButtonStyle.Secondary, static p => p.OpenShop());
         UiKit.Button<StartGamePopup>(UiKit.Box(card, "SettingsButton", 0.5f, 0f, 185f, 820f, 350f, 150f), texts.Settings, ButtonStyle.Quiet, static p => p.OpenSettings());
+        DailyButton(card, texts);
         return popup.SceneObject;
     }
 
@@ -146,6 +147,16 @@ internal static class PopupTemplates
         }
         UiKit.Button<Popup_Step_Complete>(UiKit.Row(card, "ContinueButton", 790f, WideButton, 170f), texts.Continue, ButtonStyle.Primary, static p => p.Click());
         return popup.SceneObject;
+    }
+
+    /// <summary>In the start card's top right corner: the daily reward, with a badge while a reward waits.</summary>
+    private static void DailyButton(RectTransform card, UITexts texts)
+    {
+        var rect = UiKit.Box(card, "DailyButton", 1f, 0f, -30f, 40f, 180f, 130f);
+        UiKit.Button<StartGamePopup>(rect, texts.Daily, ButtonStyle.Secondary, static p => p.OpenStickyFactorPopup(), 44f);
+        var badge = UiKit.Circle(rect, "Badge", UiPalette.Danger, 1f, 0f, 16f, -16f, 54f);
+        UiKit.Label(UiKit.Stretched(badge, "Mark"), "!", 40f, Color.White);
+        rect.SceneObject.AddComponent<StickyFactorBadge>()._marker = badge.SceneObject;
     }
 
     /// <summary>The hint of one control scheme over the lower part of the screen, hidden until the tutorial shows it.</summary>

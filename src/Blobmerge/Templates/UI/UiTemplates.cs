@@ -24,5 +24,6 @@ public static class UiTemplates
         TemplateRegistry.Register(PopupNames.Tutorial, PopupTemplates.Tutorial);
         TemplateRegistry.Register(PopupNames.StepComplete, PopupTemplates.StepComplete);
         TemplateRegistry.Register(PopupNames.Shop, ShopTemplates.Shop);
+        TemplateRegistry.Register(PopupNames.StickyFactor, DailyTemplates.StickyFactor);
     }
 }

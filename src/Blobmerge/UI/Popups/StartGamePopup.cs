@@ -19,7 +19,11 @@ public sealed class StartGamePopup : Popup
 
     public void OpenQuestsPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.Quests, true, null);
 
-    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.StickyFactor, true, null);
+    public void OpenStickyFactorPopup()
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<StickyFactorPopup>(PopupNames.StickyFactor, true, null);
+    }
 
     protected override void OnAwake() { }
 
