@@ -171,7 +171,7 @@ internal static class PopupTemplates
     }
 
     /// <summary>A row with a caption on the left and an on/off switch on the right.</summary>
-    private static Toggle SwitchRow(RectTransform card, string name, float y, string caption)
+    internal static Toggle SwitchRow(RectTransform card, string name, float y, string caption)
     {
         var row = UiKit.Row(card, name, y, 760f, 140f);
         UiKit.Label(UiKit.Box(row, "Caption", 0f, 0.5f, 0f, 0f, 440f, 120f), caption, 64f, UiPalette.Text, HorizontalAlignment.Left);

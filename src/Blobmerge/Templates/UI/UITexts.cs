@@ -92,4 +92,9 @@ public sealed class UITexts
     public string DailyAmount = string.Empty;
     public string DailyCollect = string.Empty;
     public string DailyClose = string.Empty;
+
+    public string Developer = string.Empty;
+    public string DeveloperHandle = string.Empty;
+    public string NextLevel = string.Empty;
+    public string GodMode = string.Empty;
 }
