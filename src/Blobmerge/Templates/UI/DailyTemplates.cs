@@ -31,11 +31,14 @@ internal static class DailyTemplates
         UiKit.Button<StickyFactorPopup>(rect, texts.DailyCollect, ButtonStyle.Primary, static p => p.CollectButton());
         var face = rect.Transform.Find("Face") ?? throw new InvalidOperationException("A button without its face.");
         popup._collectTextBg = face.SceneObject.GetComponent<Image>();
+        popup._collectEdge = rect.SceneObject.GetComponent<Image>();
         popup._collectText = face.Find("Label")?.SceneObject.GetComponent<Text>();
         popup._canCollectText = texts.DailyCollect;
         popup._collectedText = texts.DailyClose;
         popup._canCollectColor = UiPalette.Primary;
         popup._collectedColor = UiPalette.Quiet;
+        popup._canCollectEdgeColor = UiPalette.PrimaryEdge;
+        popup._collectedEdgeColor = UiPalette.QuietEdge;
         popup._canCollectTextColor = UiPalette.OnButton;
         popup._collectedTextColor = UiPalette.Text;
         return popup.SceneObject;
@@ -63,8 +66,9 @@ internal static class DailyTemplates
         reward.CountText = amount.SceneObject.AddComponent<TextLabel>();
         reward.CountTextFormat = texts.DailyAmount;
         view._rewardView = reward;
-        var tick = UiKit.Circle(slot, "Earned", UiPalette.Success, 1f, 0f, 14f, -14f, 76f);
-        UiShapes.Tick(tick, Engine.Rendering.Color.White, 40f);
+        // Over the coin: a collected day shows its tick where the coin was.
+        var tick = UiKit.Circle(slot, "Earned", UiPalette.Success, 0.5f, 0f, 0f, 79f, 90f);
+        UiShapes.Tick(tick, Engine.Rendering.Color.White, 54f);
         view._earnedToggle = tick.SceneObject;
         return view;
     }

@@ -24,8 +24,11 @@ public sealed class StickyFactorPopup : Popup
     [Authored] internal List<DailyRewardView> _dailyRewardViews = new();
     [Authored] internal Text? _collectText;
     [Authored] internal Image? _collectTextBg;
+    [Authored] internal Image? _collectEdge;
     [Authored] internal Color _canCollectColor = new(1f, 0.84f, 0f);
     [Authored] internal Color _collectedColor = Color.White;
+    [Authored] internal Color _canCollectEdgeColor = new(0.7f, 0.58f, 0f);
+    [Authored] internal Color _collectedEdgeColor = new(0.8f, 0.8f, 0.8f);
     [Authored] internal Color _canCollectTextColor = Color.White;
     [Authored] internal Color _collectedTextColor = Color.White;
     [Authored] internal string _canCollectText = "collect!";
@@ -125,5 +128,6 @@ public sealed class StickyFactorPopup : Popup
             _collectText.Color = canEarn ? _canCollectTextColor : _collectedTextColor;
         }
         if (_collectTextBg != null) _collectTextBg.Color = canEarn ? _canCollectColor : _collectedColor;
+        if (_collectEdge != null) _collectEdge.Color = canEarn ? _canCollectEdgeColor : _collectedEdgeColor;
     }
 }
