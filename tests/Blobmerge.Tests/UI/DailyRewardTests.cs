@@ -87,6 +87,21 @@ public sealed class DailyRewardTests
         Assert.Equal(ready, StickyFactorPopup.CanShow());
     }
 
+    [Theory]
+    [InlineData("{\"DataForSerializable\":not a number", true)]
+    [InlineData("{\"Other\":5}", false)]
+    public void A_stored_period_start_that_cannot_be_read_counts_as_a_period_long_over(string stored, bool warned)
+    {
+        using var scene = UiScene.Start();
+        Preferences.SetInt(PrefKeys.DailyCanTake, 0);
+        Preferences.SetString(PrefKeys.DailyTimer, stored);
+        var lines = new List<string>();
+
+        using (Log.Capture(lines)) Assert.True(StickyFactorPopup.CanShow());
+
+        Assert.Equal(warned ? 1 : 0, lines.Count);
+    }
+
     [Fact]
     public void A_week_of_skipped_periods_gives_one_reward_and_it_is_the_next_day_in_order()
     {

@@ -23,7 +23,7 @@ public sealed class PeriodTimer
     }
 
     /// <summary>The stored start of the period, in local ticks; 0 when none is stored.</summary>
-    public long StartTicks => _start ??= ReadStart();
+    private long StartTicks => _start ??= ReadStart();
 
     /// <summary>True once more than the period has passed since its start.</summary>
     public bool IsTimeOut() => Platform.WallClock.NowTicks - StartTicks > _durationTicks;
@@ -41,9 +41,6 @@ public sealed class PeriodTimer
         _start = now;
         Preferences.SetString(_prefsKey, "{\"DataForSerializable\":" + now.ToString(CultureInfo.InvariantCulture) + "}");
     }
-
-    /// <summary>Time left until the period is over; negative once it is.</summary>
-    public TimeSpan RemainingTime => TimeSpan.FromTicks(StartTicks + _durationTicks - Platform.WallClock.NowTicks);
 
     private long ReadStart()
     {

@@ -13,12 +13,6 @@ public sealed class DailyRewardView : Component
     [Authored] internal SceneObject? _earnedToggle;
     [Authored] internal SceneObject? _todayFrame;
     [Authored] internal RewardPresentor? _rewardView;
-    private bool _isEarned;
-    private IReward? _reward;
-
-    public bool IsEarned => _isEarned;
-
-    public IReward? Reward => _reward;
 
     /// <summary>Shows day <paramref name="dayIndex"/> + 1 with its reward, ticked when <paramref name="isEarned"/>.</summary>
     public void UpdateView(IReward? reward, int dayIndex, bool isEarned)
@@ -26,8 +20,6 @@ public sealed class DailyRewardView : Component
         if (_dayText != null) _dayText.Content = string.Format(CultureInfo.InvariantCulture, _dayTextFormat, dayIndex + 1);
         _earnedToggle?.SetActive(isEarned);
         _rewardView?.UpdateView(reward);
-        _reward = reward;
-        _isEarned = isEarned;
     }
 
     /// <summary>Frames the day while it is the one to collect.</summary>
