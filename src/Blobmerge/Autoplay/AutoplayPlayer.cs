@@ -14,8 +14,9 @@ namespace Blobmerge.Autoplay;
 /// <summary>
 /// Plays the game the way a person does: it looks at the screen (the current stage's blobs, their numbers
 /// and where they are drawn) and acts only by pressing and releasing the pointer through the input
-/// service: it taps blobs and presses the terms, start, next-level and restart buttons of the popups, and
-/// collects a completed quest when the Quests button shows its badge.
+/// service: it taps blobs and presses the terms, start, next-level and restart buttons of the popups, collects
+/// the daily reward (its button then closes the popup) and collects a completed quest when the Quests button
+/// shows its badge.
 /// </summary>
 public sealed partial class AutoplayPlayer : Component
 {
@@ -92,6 +93,7 @@ public sealed partial class AutoplayPlayer : Component
             WinPopup => "NextButton",
             LosePopup => "RestartButton",
             LicensePopup => "AcceptButton",
+            StickyFactorPopup => "CollectButton",
             _ => null,
         };
         if (name == null) return true;

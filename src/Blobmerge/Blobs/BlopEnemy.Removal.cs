@@ -1,6 +1,7 @@
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Tweening;
 using Blobmerge.Game;
+using Blobmerge.Sound;
 
 namespace Blobmerge.Blobs;
 
@@ -57,6 +58,20 @@ public sealed partial class BlopEnemy
         isDestroy = true;
         CopyParticles();
         SceneObject.Destroy();
+    }
+
+    /// <summary>
+    /// God mode's answer to a blob that reached the player: it bursts and leaves the stage at once, and the
+    /// stage is judged again without it.
+    /// </summary>
+    public void BurstAtPlayer()
+    {
+        if (isDestroy) return;
+        SoundPlayer.PlaySoundFx("EnemyDie");
+        EffectExplode();
+        // Destruction waits for the end of the frame; the stage's count must not see the blob before that.
+        SceneObject.SetActive(false);
+        MergeCall();
     }
 
     /// <summary>Leaves a copy of every particle system in the level, where it stands, for a few seconds.</summary>

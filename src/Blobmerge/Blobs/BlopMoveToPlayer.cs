@@ -5,7 +5,7 @@ using Blobmerge.Gun;
 
 namespace Blobmerge.Blobs;
 
-/// <summary>Walks to the player; reaching the player loses the stage.</summary>
+/// <summary>Walks to the player; reaching the player loses the stage, unless god mode is on: then the blob bursts.</summary>
 public sealed class BlopMoveToPlayer : BlopMovementBase
 {
     public override Transform? Target => MainGameLogic.Instance?.player?.EnemyMovePoint;
@@ -14,6 +14,11 @@ public sealed class BlopMoveToPlayer : BlopMovementBase
 
     public override void AttackAction()
     {
+        if (ConfigHandler.Game.Player.godMode && be != null)
+        {
+            be.BurstAtPlayer();
+            return;
+        }
         if (be != null) PlayFeedback.ReachedPlayer(be);
         EventManager.Invoke(EnemysEvents.Stage_Lose);
     }

@@ -60,6 +60,15 @@ public static class PrefKeys
     /// <summary>Index of the selected visual variant in the configured list (int); -1 keeps the start variant.</summary>
     public const string SelectedVisualVariant = "SELECTED_VISUAL_VARIANT";
 
+    /// <summary>Start of the daily reward's current period (JSON, {"DataForSerializable": local ticks}); missing counts as over.</summary>
+    public const string DailyTimer = "Meta.Daily.Timer";
+
+    /// <summary>1 while the daily reward of the current period is not collected (int).</summary>
+    public const string DailyCanTake = "Meta.Daily.CanTake";
+
+    /// <summary>Days of the daily reward collected in the current cycle (int).</summary>
+    public const string DailyEarnCount = "Meta.Daily.LEarnCount";
+
     /// <summary>A tracked variable's record (JSON), followed by the variable's key.</summary>
     public const string AnalyticsPrefix = "Analytics.";
 

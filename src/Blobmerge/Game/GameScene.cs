@@ -5,14 +5,16 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
+using Blobmerge.Sound;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.UI;
+using Blobmerge.UI.Popups;
 
 namespace Blobmerge.Game;
 
 /// <summary>
-/// The game scene: its sound system first, so that everything built after it can be heard; camera, sun and ground; the level controller with its flags; the stage run (stages,
+/// The game scene: its sound system first, so that everything built after it can be heard, and the music; camera, sun and ground; the level controller with its flags; the stage run (stages,
 /// enemies, player placement); the player; the level catalogue with its generator; the analytics reports,
 /// the notification channels and the game screen. The controller and the stage run are built in this
 /// order, so that the listeners of a new level hear it in the order the stage run expects.
@@ -39,6 +41,8 @@ public sealed class GameScene : IScene
     public void Build(World world)
     {
         SoundRig.Build();
+        // Levels are rebuilt inside this scene, so the music runs on from one level to the next.
+        new SceneObject("Music").AddComponent<BGMusic>().Play(MusicTrack.Key);
         var camera = StageSet.Build();
 
         var control = new SceneObject("GameLogic");
@@ -76,6 +80,7 @@ public sealed class GameScene : IScene
         manager.Generators.Add(levels.AddComponent<SimpleLevelGenerator>());
         new SceneObject("Analytics").AddComponent<QuorvinAnalytic>();
         new SceneObject("PushNotifications").AddComponent<PushNotifications>();
+        new SceneObject("DailyRewardOffer").AddComponent<StickyFactorOffer>();
         world.Instantiate(TemplateRegistry.Get(UiTemplates.GameScreen));
     }
 

@@ -53,7 +53,7 @@ public sealed class PlayerParameters : IContentChecked
 
     public float MergeBlockTime = 0.5f;
 
-    /// <summary>Developer switch; no game rule reads it.</summary>
+    /// <summary>God mode, switched from the developer window and never stored: while on, a blob that reaches the player bursts instead of losing the stage.</summary>
     public bool godMode;
 
     /// <summary>Times and distances stay within a hundredth and a hundred times the shipped tuning; the path spacing within a tenth, as it sets how many points a path has.</summary>

@@ -1,12 +1,15 @@
+using Blobmerge.Core;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Storage;
 
 namespace Blobmerge.Sound;
 
 /// <summary>
-/// Looping music tracks by sound name, on sources of its own object that are kept for reuse. Ignores
-/// every sound and music switch.
+/// Looping music tracks by sound name, on sources of its own object that are kept for reuse. The tracks
+/// follow the settings popup's music switch ("MusicState"): muted while it is off, they keep their place
+/// and are heard again from there when it is switched back on.
 /// </summary>
 public sealed class BGMusic : Component
 {
@@ -18,11 +21,25 @@ public sealed class BGMusic : Component
     /// <summary>The one created last.</summary>
     public static BGMusic? Instance { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    private static bool IsMuted => Preferences.GetInt(PrefKeys.MusicState, 1) == 0;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        SoundPlayer.UpdateMusic += UpdateMusic;
+    }
 
     protected override void OnDestroy()
     {
+        SoundPlayer.UpdateMusic -= UpdateMusic;
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Mutes or unmutes every playing track as the music switch now stands.</summary>
+    public void UpdateMusic()
+    {
+        var muted = IsMuted;
+        foreach (var source in inGame.Values) source.Mute = muted;
     }
 
     /// <summary>Loops a random clip of the sound; nothing when it already plays or the sound is not in the tables.</summary>
@@ -35,6 +52,7 @@ public sealed class BGMusic : Component
         source.Volume = container.Volume;
         source.Clip = RandomPick.From(container.clips);
         source.Loop = true;
+        source.Mute = IsMuted;
         source.Play();
         inGame[key] = source;
     }

@@ -6,8 +6,8 @@ using Blobmerge.Sound;
 namespace Blobmerge.Templates;
 
 /// <summary>
-/// The sound system of a scene over the shipped sound table, with its effect template: a plain source and
-/// the effect component. Each scene builds its own; the newest one takes over the sound player.
+/// The sound system of a scene over the shipped sound table and the music made in code, with its effect
+/// template: a plain source and the effect component. Each scene builds its own; the newest one takes over the sound player.
 /// </summary>
 public static class SoundRig
 {
@@ -18,6 +18,7 @@ public static class SoundRig
         var system = holder.AddComponent<SoundSystem>();
         system.EffectTemplate = EffectTemplate();
         system.Collections.Add(ConfigHandler.Sounds);
+        system.Collections.Add(MusicTrack.Table());
         holder.SetActive(true);
         return system;
     }

@@ -18,6 +18,7 @@ public abstract class Popup : ExtendedMono
     private bool _isClosed;
     private bool _closing;
     private bool _finished;
+    private bool _opened;
     private CanvasGroup? _cover;
 
     /// <summary>Raised when the popup has finished appearing.</summary>
@@ -35,6 +36,9 @@ public abstract class Popup : ExtendedMono
         get => _root;
         set => _root = value;
     }
+
+    /// <summary>True from the moment the popup has finished appearing until it starts to close.</summary>
+    public bool IsOpen => _opened && !_closing;
 
     /// <summary>True once <see cref="Close"/> has run; buttons of a closing popup do nothing.</summary>
     public bool IsClosed => _isClosed;
@@ -102,9 +106,15 @@ public abstract class Popup : ExtendedMono
 
     protected override void Start()
     {
-        if (_root != null) _root.Enable(onOpen.Invoke);
-        else onOpen.Invoke();
+        if (_root != null) _root.Enable(Opened);
+        else Opened();
         OnStart();
+    }
+
+    private void Opened()
+    {
+        _opened = true;
+        onOpen.Invoke();
     }
 
     private void BeginClosing()

@@ -15,7 +15,8 @@ public sealed class CatalogueRun : HostedGame
     {
     }
 
-    private CatalogueRun(string profile, int seed)
+    /// <summary>The game on a profile made beforehand, which the run deletes when disposed.</summary>
+    public CatalogueRun(string profile, int seed)
         : base(TestHost.Options(profile, seed), TestHost.Install(acceptTerms: true))
     {
         Profile = profile;

@@ -112,7 +112,7 @@ public sealed class MusicTests : EngineTest
     }
 
     [Fact]
-    public void Tracks_ignore_every_switch()
+    public void Tracks_follow_the_music_switch_only_and_keep_playing_while_muted()
     {
         NewSystem(Config(Container("Boss", 1f, Clip("boss"))));
         SoundPlayer.SetSoundEnabled(false);
@@ -121,8 +121,13 @@ public sealed class MusicTests : EngineTest
         var music = new SceneObject("Music").AddComponent<BGMusic>();
 
         music.Play("Boss");
+        var boss = music.inGame["Boss"];
+        Assert.True(boss.IsPlaying);
+        Assert.True(boss.Mute);
 
-        Assert.True(music.inGame["Boss"].IsPlaying);
-        Assert.False(music.inGame["Boss"].Mute);
+        Preferences.SetInt("MusicState", 1);
+        SoundPlayer.InvokeEvents();
+        Assert.True(boss.IsPlaying);
+        Assert.False(boss.Mute);
     }
 }

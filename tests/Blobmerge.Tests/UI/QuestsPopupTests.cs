@@ -48,14 +48,14 @@ public sealed class QuestsPopupTests
         var input = HostPointer.Attach(host);
         var start = (StartGamePopup)Top()!;
         Assert.Equal(5, QuestManager.QuestsData.Count);
-        Assert.False(Shown(start, "Badge"));
+        Assert.False(Shown(start, "QuestsBadge"));
 
         var quest = FirstDaily();
         VariableTracker.AddValue(quest.Scriptable.AttachedVariable.Key, (int)quest.Scriptable.Completion.TargetScore);
         if (quest.Scriptable.Completion is MaxScore) VariableTracker.UpdateValue(quest.Scriptable.AttachedVariable.Key, (int)quest.EndValue);
         host.Step();
         Assert.True(quest.IsCompleted);
-        Assert.True(Shown(start, "Badge"));
+        Assert.True(Shown(start, "QuestsBadge"));
 
         HostPointer.Tap(host, input, Center(start, "QuestsButton"));
         host.RunFrames(30);
@@ -77,7 +77,7 @@ public sealed class QuestsPopupTests
         HostPointer.Tap(host, input, Center(popup, "CloseButton"));
         host.RunFrames(30);
         Assert.IsType<StartGamePopup>(Top());
-        Assert.False(Shown(start, "Badge"));
+        Assert.False(Shown(start, "QuestsBadge"));
     }
 
     [Fact]

@@ -92,6 +92,14 @@ public sealed class StartUpTests
             var other = UiScene.Find(screen.SceneObject, bonus ? "Tutorial2" : "Tutorial")!;
 
             host.AdvanceTime(0.3f);
+            if (run == 1)
+            {
+                // A returning player finds the daily reward over the start popup: collect, then close.
+                var daily = Assert.IsType<StickyFactorPopup>(screen.CurrentPopupsP.Peek());
+                HostPointer.Tap(host, input, Center(daily, "CollectButton"));
+                HostPointer.Tap(host, input, Center(daily, "CollectButton"));
+                host.AdvanceTime(0.3f);
+            }
             HostPointer.Tap(host, input, Center(Assert.IsType<StartGamePopup>(screen.CurrentPopupsP.Peek()), "StartButton"));
             host.AdvanceTime(0.3f);
 

@@ -11,6 +11,7 @@ namespace Blobmerge.Meta.Quests;
 public sealed class RealTimeTimer
 {
     private SaveData _data = new();
+    private string? _warnedText;
 
     public RealTimeTimer(string prefsKey, uint durationInSeconds)
     {
@@ -31,6 +32,13 @@ public sealed class RealTimeTimer
         _data = Read();
         var elapsed = Platform.WallClock.NowTicks - _data.DataForSerializable;
         return elapsed < 0 || elapsed / (double)TimeSpan.TicksPerSecond > DurationInSeconds;
+    }
+
+    /// <summary>True when the clock now reads earlier than the stored start: it was set back.</summary>
+    public bool IsClockBehindStart()
+    {
+        _data = Read();
+        return Platform.WallClock.NowTicks < _data.DataForSerializable;
     }
 
     /// <summary>Starts the period now and stores it at once.</summary>
@@ -54,7 +62,10 @@ public sealed class RealTimeTimer
         }
         catch (JsonException)
         {
-            Log.Warning($"The quest period '{PrefsKey}' could not be read; it starts again.");
+            // One warning per damaged value, however often the period is asked about.
+            if (_warnedText == text) return new SaveData();
+            _warnedText = text;
+            Log.Warning($"The period '{PrefsKey}' could not be read; it counts as over.");
             return new SaveData();
         }
     }

@@ -24,6 +24,7 @@ internal static class PopupTemplates
         UiKit.Button<StartGamePopup>(UiKit.Box(card, "ShopButton", 0.5f, 0f, -185f, 820f, 350f, 150f), texts.Shop, ButtonStyle.Secondary, static p => p.OpenShop());
         UiKit.Button<StartGamePopup>(UiKit.Box(card, "SettingsButton", 0.5f, 0f, 185f, 820f, 350f, 150f), texts.Settings, ButtonStyle.Quiet, static p => p.OpenSettings());
         QuestTemplates.StartPopupButton(card);
+        DailyButton(card, texts);
         return popup.SceneObject;
     }
 
@@ -149,6 +150,16 @@ internal static class PopupTemplates
         return popup.SceneObject;
     }
 
+    /// <summary>In the start card's top right corner: the daily reward, with a badge while a reward waits.</summary>
+    private static void DailyButton(RectTransform card, UITexts texts)
+    {
+        var rect = UiKit.Box(card, "DailyButton", 1f, 0f, -30f, 40f, 180f, 130f);
+        UiKit.Button<StartGamePopup>(rect, texts.Daily, ButtonStyle.Secondary, static p => p.OpenStickyFactorPopup(), 44f);
+        var badge = UiKit.Circle(rect, "DailyBadge", UiPalette.Danger, 1f, 0f, 16f, -16f, 54f);
+        UiKit.Label(UiKit.Stretched(badge, "Mark"), "!", 40f, Color.White);
+        rect.SceneObject.AddComponent<StickyFactorBadge>()._marker = badge.SceneObject;
+    }
+
     /// <summary>The hint of one control scheme over the lower part of the screen, hidden until the tutorial shows it.</summary>
     private static TutorialPopup.ControlPrompt Prompt(Component content, ControlType type, string text, string tap)
     {
@@ -161,7 +172,7 @@ internal static class PopupTemplates
     }
 
     /// <summary>A row with a caption on the left and an on/off switch on the right.</summary>
-    private static Toggle SwitchRow(RectTransform card, string name, float y, string caption)
+    internal static Toggle SwitchRow(RectTransform card, string name, float y, string caption)
     {
         var row = UiKit.Row(card, name, y, 760f, 140f);
         UiKit.Label(UiKit.Box(row, "Caption", 0f, 0.5f, 0f, 0f, 440f, 120f), caption, 64f, UiPalette.Text, HorizontalAlignment.Left);

@@ -39,7 +39,7 @@ internal static class QuestTemplates
         var rect = UiKit.Box(card, "QuestsButton", 0f, 0f, 10f, -150f, 290f, 124f);
         UiKit.Button<StartGamePopup>(rect, UiKit.Texts.Quests, ButtonStyle.Secondary, static p => p.OpenQuestsPopup(), 54f);
         var badge = rect.SceneObject.AddComponent<QuestsBadge>();
-        var mark = UiKit.Circle(rect, "Badge", UiPalette.Danger, 1f, 0f, 18f, -18f, 56f);
+        var mark = UiKit.Circle(rect, "QuestsBadge", UiPalette.Danger, 1f, 0f, 18f, -18f, 56f);
         UiKit.Label(UiKit.Stretched(mark, "Mark"), "!", 44f, Color.White);
         badge.Mark = mark.SceneObject;
     }

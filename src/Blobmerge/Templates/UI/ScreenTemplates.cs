@@ -69,6 +69,7 @@ internal static class ScreenTemplates
             static s => s.Settings(), 56f);
         ProgressTemplates.LevelLine(hud, 46f);
         var coinSlot = CoinCounter(hud);
+        DeveloperTemplates.Build(hud, texts);
 
         CoinFlightLayer(column, coinSlot);
         screen.popupsParentToScale = UiKit.Stretched(root, "Popups");

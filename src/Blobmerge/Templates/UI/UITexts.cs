@@ -94,4 +94,16 @@ public sealed class UITexts
     public string SkinByWins = string.Empty;
     public string SkinWinToOpen = string.Empty;
     public string Close = string.Empty;
+
+    public string Daily = string.Empty;
+    public string DailyTitle = string.Empty;
+    public string DailyDay = string.Empty;
+    public string DailyAmount = string.Empty;
+    public string DailyCollect = string.Empty;
+    public string DailyClose = string.Empty;
+
+    public string Developer = string.Empty;
+    public string DeveloperHandle = string.Empty;
+    public string NextLevel = string.Empty;
+    public string GodMode = string.Empty;
 }

@@ -121,6 +121,14 @@ internal static class UiKit
     public static Button Button<T>(RectTransform rect, string label, ButtonStyle style, Action<T> action, float textSize = ButtonTextSize)
         where T : class
     {
+        var button = Button(rect, label, style, textSize);
+        rect.SceneObject.AddComponent<ButtonBinding<T>>().Action = action;
+        return button;
+    }
+
+    /// <summary>A candy button whose clicks the owner binds itself.</summary>
+    public static Button Button(RectTransform rect, string label, ButtonStyle style, float textSize = ButtonTextSize)
+    {
         var size = rect.SizeDelta;
         var radius = MathF.Min(size.X, size.Y) / 2f;
         Panel(rect, style.Edge, radius, catchesPointer: true);
@@ -129,7 +137,6 @@ internal static class UiKit
         Label(Stretched(face, "Label"), label, textSize, style.Label);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
-        rect.SceneObject.AddComponent<ButtonBinding<T>>().Action = action;
         return button;
     }
 

@@ -25,5 +25,6 @@ public static class UiTemplates
         TemplateRegistry.Register(PopupNames.StepComplete, PopupTemplates.StepComplete);
         TemplateRegistry.Register(PopupNames.Shop, ShopTemplates.Shop);
         TemplateRegistry.Register(PopupNames.Quests, QuestTemplates.Quests);
+        TemplateRegistry.Register(PopupNames.StickyFactor, DailyTemplates.StickyFactor);
     }
 }

@@ -23,7 +23,11 @@ public sealed class StartGamePopup : Popup
         GameScreen.Instance?.OpenPopup<QuestsPopup>(PopupNames.Quests, false, null);
     }
 
-    public void OpenStickyFactorPopup() => GameScreen.Instance?.OpenPopup<Popup>(PopupNames.StickyFactor, true, null);
+    public void OpenStickyFactorPopup()
+    {
+        SoundPlayer.PlaySoundFx("Click");
+        GameScreen.Instance?.OpenPopup<StickyFactorPopup>(PopupNames.StickyFactor, true, null);
+    }
 
     protected override void OnAwake() { }
 
