@@ -150,13 +150,13 @@ internal static class PopupTemplates
         return popup.SceneObject;
     }
 
-    /// <summary>In the start card's top right corner: the daily reward, with a badge while a reward waits.</summary>
+    /// <summary>Just above the start card's right edge, the mirror of the Quests button: the daily reward, with a badge while a reward waits.</summary>
     private static void DailyButton(RectTransform card, UITexts texts)
     {
-        var rect = UiKit.Box(card, "DailyButton", 1f, 0f, -30f, 40f, 180f, 130f);
-        UiKit.Button<StartGamePopup>(rect, texts.Daily, ButtonStyle.Secondary, static p => p.OpenStickyFactorPopup(), 44f);
-        var badge = UiKit.Circle(rect, "DailyBadge", UiPalette.Danger, 1f, 0f, 16f, -16f, 54f);
-        UiKit.Label(UiKit.Stretched(badge, "Mark"), "!", 40f, Color.White);
+        var rect = UiKit.Box(card, "DailyButton", 1f, 0f, -10f, -150f, 290f, 124f);
+        UiKit.Button<StartGamePopup>(rect, texts.Daily, ButtonStyle.Secondary, static p => p.OpenStickyFactorPopup(), 54f);
+        var badge = UiKit.Circle(rect, "DailyBadge", UiPalette.Danger, 1f, 0f, 18f, -18f, 56f);
+        UiKit.Label(UiKit.Stretched(badge, "Mark"), "!", 44f, Color.White);
         rect.SceneObject.AddComponent<StickyFactorBadge>()._marker = badge.SceneObject;
     }
 
