@@ -24,6 +24,7 @@ internal static class ShopTemplates
     private const float CardWidth = 960f;
     private const float RowWidth = 860f;
     private const float PanelTop = 650f;
+    private const float GaugeWidth = 300f;
 
     public static SceneObject Shop()
     {
@@ -32,6 +33,8 @@ internal static class ShopTemplates
         var coins = Resources.Load<Currency>(GameScene.CoinsPath);
         var card = UiKit.PopupShell<ShopPopup>(PopupNames.Shop, CardWidth, 1560f, texts.ShopTitle, UiPalette.Text, out var popup, out _);
         popup._coins = coins;
+        // Before the header: the gauge's edge strips reach up behind it.
+        popup._power.AddRange(PowerGauge(card, texts));
 
         var header = UiKit.Row(card, "Header", 200f, RowWidth, 100f);
         UiShapes.Coin(header, 0f, 0.5f, 0f, 0f, 84f);
@@ -44,8 +47,6 @@ internal static class ShopTemplates
         rank.Label = rankLabel.SceneObject.AddComponent<TextLabel>();
         rank.Format = texts.ShopRank;
         rank.UpgradeAction = shop.UpgradeAction;
-
-        popup._power.AddRange(PowerGauge(card, texts));
 
         var tabs = UiKit.Row(card, "Tabs", 520f, RowWidth, 110f);
         var group = tabs.SceneObject.AddComponent<TabGroup>();
@@ -67,10 +68,16 @@ internal static class ShopTemplates
         return popup.SceneObject;
     }
 
-    /// <summary>A half-circle gauge with an arrow, filled by the share of all upgrade levels bought.</summary>
+    /// <summary>
+    /// A half-ring gauge with a needle, filled by the share of all upgrade levels bought. The fill turns over a
+    /// box about the middle of its bottom edge; card-coloured strips laid round the outer edge and a card-coloured
+    /// hole cut the box down to a round band, and two caps round off its feet.
+    /// </summary>
     private static ProgressVisualizerBase[] PowerGauge(RectTransform card, UITexts texts)
     {
-        var gauge = UiKit.Row(card, "Power", 310f, 280f, 140f);
+        const float Outer = GaugeWidth / 2f;
+        const float Band = 46f;
+        var gauge = UiKit.Row(card, "Power", 300f, GaugeWidth, Outer);
         var track = UiKit.Panel(UiKit.Stretched(gauge, "Track"), UiPalette.Track, 0f);
         track.Type = ImageType.Filled;
         track.FillMethod = FillMethod.Radial180;
@@ -78,10 +85,25 @@ internal static class ShopTemplates
         var filler = gauge.SceneObject.AddComponent<SemicircleFiller>();
         filler.FillingImage = fill;
         fill.FillAmount = 0f;
-        var arrow = UiKit.Box(gauge, "Arrow", 0.5f, 1f, 0f, 0f, 14f, 130f);
+        // Strips tangent to the outer edge every 15 degrees: what they leave of the box is round to a pixel.
+        const int Strips = 12;
+        const float Thickness = 64f;
+        for (var i = 0; i < Strips; i++)
+        {
+            var angle = (i + 0.5f) * MathF.PI / Strips;
+            var strip = UiKit.Box(gauge, "Edge" + i, 0.5f, 1f, 0f, 0f, 64f, Thickness);
+            strip.Pivot = new Vector2(0.5f, 0.5f);
+            strip.AnchoredPosition = new Vector2(MathF.Cos(angle), -MathF.Sin(angle)) * (Outer + Thickness / 2f);
+            strip.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle * 180f / MathF.PI - 90f);
+            UiKit.Panel(strip, UiPalette.Card, 0f);
+        }
+        UiKit.Circle(gauge, "Hole", UiPalette.Card, 0.5f, 1f, 0f, Outer - Band, 2f * (Outer - Band));
+        UiKit.Circle(gauge, "StartCap", UiPalette.Secondary, 0.5f, 1f, -(Outer - Band / 2f), Band / 2f, Band);
+        UiKit.Circle(gauge, "EndCap", UiPalette.Track, 0.5f, 1f, Outer - Band / 2f, Band / 2f, Band);
+        var arrow = UiKit.Box(gauge, "Arrow", 0.5f, 1f, 0f, 0f, 12f, Outer - 12f);
         arrow.Pivot = new Vector2(0.5f, 1f);
-        UiKit.Panel(arrow, UiPalette.Text, 7f);
-        UiKit.Circle(gauge, "Hub", UiPalette.Text, 0.5f, 1f, 0f, 20f, 40f);
+        UiKit.Panel(arrow, UiPalette.Text, 6f);
+        UiKit.Circle(gauge, "Hub", UiPalette.Text, 0.5f, 1f, 0f, 18f, 36f);
         var needle = gauge.SceneObject.AddComponent<SemicircleWithArrowVisualizer>();
         needle.Arrow = arrow.Transform;
         UiKit.Label(UiKit.Row(card, "PowerCaption", 460f, 300f, 50f), texts.Power, 40f, UiPalette.MutedText);
