@@ -210,16 +210,23 @@ internal static class ShopTemplates
         }
     }
 
-    /// <summary>Under the next-skin ring: the selected visual variant, stepping to the next one when pressed.</summary>
+    /// <summary>
+    /// Under the next-skin ring: the selected visual variant, stepping to the next unlocked one when pressed, and
+    /// under it the variant still to be opened by winning levels.
+    /// </summary>
     private static void VariantSwitch(RectTransform panel, UITexts texts)
     {
         UiKit.Label(UiKit.Box(panel, "StyleCaption", 1f, 0f, -20f, 260f, 190f, 44f), texts.VisualStyleCaption, 34f, UiPalette.MutedText);
         var rect = UiKit.Box(panel, "StyleButton", 1f, 0f, -20f, 310f, 190f, 96f);
         var variants = rect.SceneObject.AddComponent<VisualVariantSwitch>();
         variants.Format = texts.VisualStyle;
+        variants.Handler = rect.SceneObject.AddComponent<VisualVariantHandler>();
         UiKit.Button<VisualVariantSwitch>(rect, "", ButtonStyle.Quiet, static _ => VisualVariantSwitch.Next(), 38f);
         var label = rect.Transform.Find("Face")?.Find("Label") ?? throw new InvalidOperationException("A button without its label.");
         variants.Label = label.SceneObject.AddComponent<TextLabel>();
+        var hint = UiKit.Paragraph(UiKit.Box(panel, "StyleLocked", 1f, 0f, -20f, 420f, 190f, 120f), "", 30f, UiPalette.MutedText);
+        variants.LockedHint = hint.SceneObject.AddComponent<TextLabel>();
+        variants.LockedFormat = texts.VisualStyleLocked;
     }
 
     private static ShopItemUI SkinRow(RectTransform panel, SkinsConfig skins, int index, Currency coins, UITexts texts, SkinsCatalogueView view)

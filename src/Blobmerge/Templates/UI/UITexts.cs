@@ -77,6 +77,7 @@ public sealed class UITexts
     public string NextSkin = string.Empty;
     public string VisualStyle = string.Empty;
     public string VisualStyleCaption = string.Empty;
+    public string VisualStyleLocked = string.Empty;
     public string SkinProgress = string.Empty;
     public string SkinOpened = string.Empty;
     public string AllSkinsOpen = string.Empty;
