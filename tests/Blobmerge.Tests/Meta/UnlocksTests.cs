@@ -1,8 +1,10 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
+using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Storage;
 using Blobmerge.Engine.Tests.Support;
+using Blobmerge.Engine.UI;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Meta.Skins;
 using Blobmerge.Tests.Support;
@@ -144,5 +146,46 @@ public sealed class UnlocksTests : EngineTest
         Assert.False(_dusk.IsLocked());
         Assert.Same(_dusk, handler.Selected);
         Assert.Equal("Dusk", Preferences.GetString(VisualVariantHandler.Key, ""));
+    }
+
+    [Fact]
+    public void The_skin_browser_wears_an_owned_skin_previews_a_locked_one_and_wraps_round()
+    {
+        Preferences.SetInt(PrefKeys.SkinId, 7);
+        var browser = new SceneObject("Browser").AddComponent<PlayerSkins>();
+        var previews = new List<SceneObject>();
+        for (var i = 0; i < 2; i++)
+        {
+            var preview = new SceneObject("Preview" + i);
+            var image = preview.AddComponent<Image>();
+            var container = new SkinContainer { ID = i, isStartLocked = i != 0, Name = "Skin" + i };
+            container.skinPack.Add(new SkinPartContainer { go = preview, renderer = image, material = new Color(0f, 0f, 1f) });
+            browser.containers.Add(container);
+            browser.allDeactivateObjects.Add(preview);
+            previews.Add(preview);
+        }
+        World.Step(1f / 60f);
+        // A stored ID the browser does not hold falls back to its first skin.
+        Assert.Equal(0, Preferences.GetInt(PrefKeys.SkinId, -1));
+        Assert.Equal(0, browser.selectedIndex);
+
+        browser.NextSkin();
+        Assert.True(previews[1].ActiveSelf);
+        Assert.Equal(new Color(0f, 0f, 1f), previews[1].GetComponent<Image>()!.Color);
+        Assert.Equal(0, SkinsManager.SelectedSkinIndex);
+        Assert.Equal(0, Preferences.GetInt(PrefKeys.SkinId, -1));
+
+        SkinsManager.OpenSkin(1);
+        browser.PreviousSkin();
+        browser.PreviousSkin();
+        Assert.Equal(1, browser.GetSkinData(out var index).ID);
+        Assert.Equal(1, index);
+        Assert.False(previews[1].ActiveSelf);
+        Assert.Equal(1, SkinsManager.SelectedSkinIndex);
+        Assert.Equal(1, Preferences.GetInt(PrefKeys.SkinId, -1));
+
+        // A skin put on elsewhere moves the browser along.
+        SkinsManager.SelectedSkinIndex = 0;
+        Assert.Equal(0, browser.selectedIndex);
     }
 }

@@ -199,8 +199,9 @@ internal static class ShopTemplates
         view.NextSkinProgress = circle;
         UiKit.Label(UiKit.Box(panel, "NextSkinCaption", 1f, 0f, -20f, 165f, 190f, 44f), texts.NextSkin, 34f, UiPalette.MutedText);
         VariantSwitch(panel, texts);
-        var group = panel.SceneObject.AddComponent<SelectionContext>();
         var skins = ObjectConfig.GetConfig<SkinsConfig>();
+        Browser(panel, skins, texts);
+        var group = panel.SceneObject.AddComponent<SelectionContext>();
         for (var i = 0; i < skins.SkinsCount; i++)
         {
             var row = SkinRow(panel, skins, i, coins, texts, view);
@@ -224,9 +225,41 @@ internal static class ShopTemplates
         UiKit.Button<VisualVariantSwitch>(rect, "", ButtonStyle.Quiet, static _ => VisualVariantSwitch.Next(), 38f);
         var label = rect.Transform.Find("Face")?.Find("Label") ?? throw new InvalidOperationException("A button without its label.");
         variants.Label = label.SceneObject.AddComponent<TextLabel>();
-        var hint = UiKit.Paragraph(UiKit.Box(panel, "StyleLocked", 1f, 0f, -20f, 420f, 190f, 120f), "", 30f, UiPalette.MutedText);
+        var hint = UiKit.Paragraph(UiKit.Box(panel, "StyleLocked", 1f, 0f, -20f, 414f, 190f, 90f), "", 30f, UiPalette.MutedText);
         variants.LockedHint = hint.SceneObject.AddComponent<TextLabel>();
         variants.LockedFormat = texts.VisualStyleLocked;
+    }
+
+    /// <summary>
+    /// Under the style: a browser that steps through the skins one at a time, wearing an owned one and showing a
+    /// preview (carrier round body, in each variant's colours) of a locked one.
+    /// </summary>
+    private static void Browser(RectTransform panel, SkinsConfig skins, UITexts texts)
+    {
+        UiKit.Label(UiKit.Box(panel, "TryOnCaption", 1f, 0f, -20f, 508f, 190f, 40f), texts.SkinBrowseCaption, 34f, UiPalette.MutedText);
+        var rect = UiKit.Box(panel, "Browser", 1f, 0f, -20f, 550f, 190f, 86f);
+        var browser = rect.SceneObject.AddComponent<PlayerSkins>();
+        browser.LockedFormat = texts.SkinBrowseLocked;
+        UiKit.Button<PlayerSkins>(UiKit.Box(rect, "Previous", 0f, 0.5f, 0f, 0f, 56f, 80f), "<", ButtonStyle.Quiet, static b => b.PreviousSkin(), 40f);
+        UiKit.Button<PlayerSkins>(UiKit.Box(rect, "Next", 1f, 0.5f, 0f, 0f, 56f, 80f), ">", ButtonStyle.Quiet, static b => b.NextSkin(), 40f);
+        var variants = ConfigHandler.Visual.AllVisualVatiantsInGame;
+        for (var i = 0; i < skins.SkinsCount; i++)
+        {
+            var container = new SkinContainer { ID = i, isStartLocked = i != skins.UnlockFromStartIndex, Name = skins.GetSkin(i).Name };
+            foreach (var visual in variants)
+            {
+                var skin = skins.GetSkin(i, visual);
+                var carrier = UiKit.Circle(rect, "Preview" + i + visual.Name, skin.Carrier, 0.5f, 0.5f, 0f, 0f, 70f);
+                var body = UiKit.Circle(carrier.RectTransform, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0.5f, 0.5f, 0f, 0f, 42f);
+                container.skinPack.Add(new SkinPartContainer { go = carrier.SceneObject, renderer = carrier, material = skin.Carrier, Visual = visual });
+                container.skinPack.Add(new SkinPartContainer { go = body.SceneObject, renderer = body, material = skin.Body ?? GunBodyTemplates.PistolPaint, Visual = visual });
+                browser.allDeactivateObjects.Add(carrier.SceneObject);
+                carrier.SceneObject.SetActive(false);
+            }
+            browser.containers.Add(container);
+        }
+        var name = UiKit.Label(UiKit.Box(panel, "BrowsedSkin", 1f, 0f, -20f, 640f, 190f, 40f), "", 32f, UiPalette.Text);
+        browser.Label = name.SceneObject.AddComponent<TextLabel>();
     }
 
     private static ShopItemUI SkinRow(RectTransform panel, SkinsConfig skins, int index, Currency coins, UITexts texts, SkinsCatalogueView view)
