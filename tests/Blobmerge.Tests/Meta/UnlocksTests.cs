@@ -149,6 +149,21 @@ public sealed class UnlocksTests : EngineTest
     }
 
     [Fact]
+    public void The_skin_browser_opens_on_the_skin_worn_and_leaves_it_on()
+    {
+        SkinsManager.OpenSkin(1);
+        SkinsManager.SelectedSkinIndex = 1;
+        var browser = new SceneObject("Browser").AddComponent<PlayerSkins>();
+        for (var i = 0; i < 2; i++) browser.containers.Add(new SkinContainer { ID = i, isStartLocked = i != 0, Name = "Skin" + i });
+
+        World.Step(1f / 60f);
+
+        Assert.Equal(1, browser.selectedIndex);
+        Assert.Equal(1, SkinsManager.SelectedSkinIndex);
+        Assert.Equal(1, Preferences.GetInt(PrefKeys.SkinId, -1));
+    }
+
+    [Fact]
     public void The_skin_browser_wears_an_owned_skin_previews_a_locked_one_and_wraps_round()
     {
         Preferences.SetInt(PrefKeys.SkinId, 7);
@@ -165,7 +180,7 @@ public sealed class UnlocksTests : EngineTest
             previews.Add(preview);
         }
         World.Step(1f / 60f);
-        // A stored ID the browser does not hold falls back to its first skin.
+        // The browser opens on the skin worn, whatever ID was stored before.
         Assert.Equal(0, Preferences.GetInt(PrefKeys.SkinId, -1));
         Assert.Equal(0, browser.selectedIndex);
 

@@ -33,6 +33,8 @@ public sealed class PlayerSkins : Component
     protected override void Start()
     {
         if (containers.Count == 0) return;
+        // The browser opens on the skin being worn: a stale stored ID would take it off.
+        if (IndexOf(SkinsManager.SelectedSkinIndex) >= 0) GlobalParameters.SkinID = SkinsManager.SelectedSkinIndex;
         if (IndexOf(GlobalParameters.SkinID) < 0) GlobalParameters.SkinID = containers[0].ID;
         selectedIndex = IndexOf(GlobalParameters.SkinID);
         UpdateSelected();
