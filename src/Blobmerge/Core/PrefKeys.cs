@@ -57,6 +57,15 @@ public static class PrefKeys
     /// <summary>The skins' save record (JSON).</summary>
     public const string Skins = "Skins";
 
+    /// <summary>A skin's lock state ("True"/"False"), followed by its catalogue index.</summary>
+    public const string SkinLockedPrefix = "SKIN_LOCKED_";
+
+    /// <summary>A visual variant's lock state ("True"/"False") is stored under its ID followed by this.</summary>
+    public const string LockedSuffix = "_locked";
+
+    /// <summary>The ID of the visual variant chosen among the unlocked ones (string).</summary>
+    public const string SelectedVisualId = "Selected_Visual_ID";
+
     /// <summary>Index of the selected visual variant in the configured list (int); -1 keeps the start variant.</summary>
     public const string SelectedVisualVariant = "SELECTED_VISUAL_VARIANT";
 

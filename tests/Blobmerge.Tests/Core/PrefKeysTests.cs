@@ -29,6 +29,9 @@ public sealed class PrefKeysTests
         { PrefKeys.Upgrades("shop"), "upgrades.shop" },
         { PrefKeys.Skins, "Skins" },
         { PrefKeys.SelectedVisualVariant, "SELECTED_VISUAL_VARIANT" },
+        { PrefKeys.SkinLockedPrefix, "SKIN_LOCKED_" },
+        { PrefKeys.LockedSuffix, "_locked" },
+        { PrefKeys.SelectedVisualId, "Selected_Visual_ID" },
         { PrefKeys.AnalyticsPrefix, "Analytics." },
         { PrefKeys.TutorialSeen, "IsTutChek" },
         { PrefKeys.Tutorial2Seen, "IsTutChek2" },
@@ -59,6 +62,9 @@ public sealed class PrefKeysTests
         { LevelManager.PASSED_LEVELS_KEY, "Level Passed" },
         { VariableTracker.PREFS_KEY, "Analytics." },
         { SkinsManager.SaveDataKey, "Skins" },
+        { SkinLocker.Key(3), "SKIN_LOCKED_3" },
+        { new UnlockableVisualData { ID = "Pastel" }.LockedKey, "Pastel_locked" },
+        { VisualVariantHandler.Key, "Selected_Visual_ID" },
     };
 
     [Theory]

@@ -135,7 +135,7 @@ public sealed class PricesAndProductsTests : EngineTest
         Assert.Equal(40, _coins.Count);
         Assert.True(SkinsManager.IsSkinOpen(0));
         Assert.True(SkinsManager.IsSkinOpen(1));
-        Assert.Contains("\"OpenedIndexes\":[0,1]", Preferences.GetString(SkinsManager.SaveDataKey, ""), StringComparison.Ordinal);
+        Assert.Equal("False", Preferences.GetString(SkinLocker.Key(1), ""));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blobmerge.Core;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
@@ -49,18 +50,18 @@ public sealed class SkinsTests : EngineTest
         Assert.Same(_red, SkinsManager.SelectedSkin);
         Assert.True(SkinsManager.IsSkinOpen(0));
         Assert.False(SkinsManager.IsSkinOpen(1));
-        Assert.Equal("""{"OpenedIndexes":[0],"NextItemProgress":0,"SelectedIndex":0}""", Preferences.GetString(SkinsManager.SaveDataKey, ""));
+        Assert.Equal("""{"NextItemProgress":0,"SelectedIndex":0}""", Preferences.GetString(SkinsManager.SaveDataKey, ""));
         Assert.Empty(_logs);
     }
 
     [Theory]
-    [InlineData("{not json", "[0]", 0, 0f)]
-    [InlineData("null", "[0]", 0, 0f)]
-    [InlineData("[1, 2]", "[0]", 0, 0f)]
-    [InlineData("""{"OpenedIndexes":[0,1,9,-1,1],"NextItemProgress":0.5,"SelectedIndex":9}""", "[0,1]", 0, 0.5f)]
-    [InlineData("""{"OpenedIndexes":[2],"NextItemProgress":0.25,"SelectedIndex":2}""", "[0,2]", 2, 0.25f)]
-    [InlineData("""{"OpenedIndexes":null,"NextItemProgress":"NaN","SelectedIndex":1}""", "[0]", 0, 0f)]
-    [InlineData("""{"OpenedIndexes":[0,1],"NextItemProgress":-3,"SelectedIndex":3}""", "[0,1]", 0, 0f)]
+    [InlineData("{not json", "0", 0, 0f)]
+    [InlineData("null", "0", 0, 0f)]
+    [InlineData("[1, 2]", "0", 0, 0f)]
+    [InlineData("""{"OpenedIndexes":[0,1,9,-1,1],"NextItemProgress":0.5,"SelectedIndex":9}""", "0,1", 0, 0.5f)]
+    [InlineData("""{"OpenedIndexes":null,"NextItemProgress":"NaN","SelectedIndex":1}""", "0", 0, 0f)]
+    [InlineData("""{"OpenedIndexes":[0,1],"NextItemProgress":-3,"SelectedIndex":3}""", "0,1", 0, 0f)]
+    [InlineData("""{"NextItemProgress":0.5,"SelectedIndex":2}""", "0", 0, 0.5f)]
     public void A_damaged_skin_record_keeps_what_is_sound_warns_once_and_is_written_back_sound(string stored, string opened, int selected, float progress)
     {
         Preferences.SetString(SkinsManager.SaveDataKey, stored);
@@ -69,9 +70,55 @@ public sealed class SkinsTests : EngineTest
         Assert.Equal(progress, SkinsManager.NextSkinProgress);
         var warning = Assert.Single(_logs);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        var sound = $"{{\"OpenedIndexes\":{opened},\"NextItemProgress\":{progress.ToString(CultureInfo.InvariantCulture)},\"SelectedIndex\":{selected}}}";
+        Assert.Equal(opened, OpenIndexes());
+        var sound = $"{{\"NextItemProgress\":{progress.ToString(CultureInfo.InvariantCulture)},\"SelectedIndex\":{selected}}}";
         Assert.Equal(sound, Preferences.GetString(SkinsManager.SaveDataKey, ""));
     }
+
+    [Fact]
+    public void An_older_profile_keeps_every_skin_it_owned_and_its_choice_once_moved_onto_the_locks()
+    {
+        Preferences.SetString(SkinsManager.SaveDataKey, """{"OpenedIndexes":[0,2,3],"NextItemProgress":0.5,"SelectedIndex":3}""");
+
+        Assert.Equal("0,2,3", OpenIndexes());
+        Assert.Equal(3, SkinsManager.SelectedSkinIndex);
+        Assert.Equal(0.5f, SkinsManager.NextSkinProgress);
+        Assert.Empty(_logs);
+        Assert.Equal("""{"NextItemProgress":0.5,"SelectedIndex":3}""", Preferences.GetString(SkinsManager.SaveDataKey, ""));
+        Assert.Equal("False", Preferences.GetString(SkinLocker.Key(2), ""));
+
+        // A restart reads the moved record: the owned skins stay owned, and nothing is moved twice.
+        Restart();
+        Assert.Equal("0,2,3", OpenIndexes());
+        Assert.Equal(3, SkinsManager.SelectedSkinIndex);
+    }
+
+    [Fact]
+    public void A_skin_lock_survives_a_restart_and_a_damaged_lock_reads_as_the_start_state()
+    {
+        SkinsManager.OpenSkin(1);
+        Restart();
+
+        Assert.True(SkinsManager.IsSkinOpen(1));
+        Assert.Equal("False", Preferences.GetString(SkinLocker.Key(1), ""));
+
+        Preferences.SetString(SkinLocker.Key(1), "maybe");
+        Preferences.SetString(SkinLocker.Key(0), "");
+        Assert.False(SkinsManager.IsSkinOpen(1));
+        Assert.True(SkinsManager.IsSkinOpen(0));
+    }
+
+    /// <summary>A new run of the game on the same profile: every static forgets, the preferences stay.</summary>
+    private void Restart()
+    {
+        var skins = Config;
+        var store = Preferences.Store;
+        StaticState.ResetAll();
+        Preferences.Store = store;
+        TestAssets.Install().Add("Configs/SkinsConfig", skins).Add("Configs/VisualConfig", new VisualConfig(_day, _day, _night));
+    }
+
+    private static string OpenIndexes() => string.Join(",", Enumerable.Range(0, Config.SkinsCount).Where(SkinsManager.IsSkinOpen));
 
     [Fact]
     public void A_locked_skin_cannot_be_selected_and_an_open_one_is_stored_and_announced()

@@ -88,6 +88,19 @@ public sealed class SkinsTabTests
         var variants = ObjectConfig.GetConfig<VisualConfig>().AllVisualVatiantsInGame;
         Assert.Equal("BRIGHT", Style(shop));
 
+        // The pastel look is locked until three won levels: the button keeps the bright one and says why.
+        scene.Click(shop, "StyleButton");
+        scene.Wait(0.1f);
+        Assert.Same(variants[0], VisualManager.SelectedVisual);
+        Assert.Equal("Win levels to open PASTEL", UiScene.Find(shop.SceneObject, "StyleLocked")!.GetComponent<Engine.UI.Text>()!.Content);
+
+        // Once they are won, the next showing of the shop opens it.
+        Preferences.SetString(PrefKeys.WinsCount, "3");
+        shop.Close();
+        scene.Wait(0.5f);
+        shop = OpenSkins(scene);
+        Assert.Equal("", UiScene.Find(shop.SceneObject, "StyleLocked")!.GetComponent<Engine.UI.Text>()!.Content);
+
         scene.Click(shop, "StyleButton");
         scene.Wait(0.1f);
 
@@ -141,6 +154,7 @@ public sealed class SkinsTabTests
                 var mint = new ShopItem { Name = "SkinMint", Product = new Product(new UnlockSkin(ObjectConfig.GetConfig<SkinsConfig>().GetSkin(Mint)), new CurrencyPrice(Coins, 150)) };
                 Assert.True(ShopHandler.TryBuy(mint));
                 SkinsManager.SelectedSkinIndex = Mint;
+                ((UnlockableVisualData)ObjectConfig.GetConfig<VisualConfig>().AllVisualVatiantsInGame[1]).Unlock();
                 VisualManager.NextVisual();
                 first.RunFrames(2);
             }

@@ -21,4 +21,7 @@ public class SkinData
 
     /// <summary>The post, the muzzle ring and the chamber ring under the next bullet.</summary>
     public Color Trim = new(0.55f, 0.58f, 0.64f);
+
+    /// <summary>The two lamps on the carrier's rim, worn only with this skin; empty: no lamps.</summary>
+    public Color? Lamps;
 }

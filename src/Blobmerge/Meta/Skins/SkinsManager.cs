@@ -7,14 +7,15 @@ using Blobmerge.Engine.Storage;
 namespace Blobmerge.Meta.Skins;
 
 /// <summary>
-/// Which skins are open and the progress towards the next one, kept as one JSON record under
-/// "Skins" and in memory after the first read.
+/// The selected skin and the progress towards the next one, kept as one JSON record under "Skins" and in memory
+/// after the first read. Whether a skin is owned is its own lock (<see cref="SkinLocker"/>). Older profiles listed
+/// the owned skins in the record; the first read moves that list onto the locks and writes the record without it.
 /// </summary>
 public static class SkinsManager
 {
     public const string SaveDataKey = PrefKeys.Skins;
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
+    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true, DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     private static SaveData? _data;
     private static SkinsConfig? _config;
@@ -69,7 +70,19 @@ public static class SkinsManager
 
     private static SaveData Data => _data ??= Read();
 
-    public static bool IsSkinOpen(int index) => Data.OpenedIndexes?.Contains(index) ?? false;
+    // An older record still holds the owned skins until it is first read: read it before asking any lock.
+    private static void EnsureRead() => _data ??= Read();
+
+    /// <summary>The lock of catalogue entry <paramref name="index"/>: every entry but the start one is locked until opened.</summary>
+    public static SkinLocker Locker(int index) => new(index, index != Config.UnlockFromStartIndex);
+
+    public static bool IsSkinOpen(int index)
+    {
+        EnsureRead();
+        return IsUnlocked(index);
+    }
+
+    private static bool IsUnlocked(int index) => index >= 0 && index < Config.SkinsCount && !Locker(index).IsLocked();
 
     /// <summary>The first locked entry that winning levels opens (one without a shop price), or -1 once all of them are open.</summary>
     public static int NextEarnedSkin
@@ -85,16 +98,25 @@ public static class SkinsManager
         }
     }
 
-    public static bool IsAllSkinOpened(int skinCount) => (Data.OpenedIndexes?.Count ?? 0) >= skinCount;
+    public static bool IsAllSkinOpened(int skinCount)
+    {
+        EnsureRead();
+        var opened = 0;
+        for (var i = 0; i < Config.SkinsCount; i++)
+        {
+            if (IsUnlocked(i)) opened++;
+        }
+        return opened >= skinCount;
+    }
 
     /// <summary>Opens a catalogue index; an index already open changes nothing.</summary>
     public static void OpenSkin(int index)
     {
-        var data = Data;
-        data.OpenedIndexes ??= new List<int>();
-        if (data.OpenedIndexes.Contains(index)) return;
-        data.OpenedIndexes.Add(index);
-        Write(data);
+        if (index < 0 || index >= Config.SkinsCount) throw new ArgumentOutOfRangeException(nameof(index), index, "No such skin in the catalogue.");
+        EnsureRead();
+        var locker = Locker(index);
+        if (!locker.IsLocked()) return;
+        locker.Unlock();
         SkinOpened?.Invoke(index);
     }
 
@@ -112,7 +134,14 @@ public static class SkinsManager
             Log.Warning($"The skins record is damaged ({e.Message}); starting from the start skin. It was: {json}");
             return WriteDefault();
         }
-        if (data != null && Repair(data)) return data;
+        var owned = data?.OpenedIndexes;
+        var sound = owned == null || Migrate(owned);
+        if (owned != null) data!.OpenedIndexes = null;
+        if (data != null && Repair(data) && sound)
+        {
+            if (owned != null) Write(data);
+            return data;
+        }
         Log.Warning($"The skins record held values outside the catalogue; they are dropped. It was: {json}");
         data ??= new SaveData();
         Repair(data);
@@ -120,26 +149,25 @@ public static class SkinsManager
         return data;
     }
 
-    /// <summary>Keeps what is sound in a stored record: catalogue indexes, the start skin open, an open skin selected, a finite progress. False if anything had to change.</summary>
-    private static bool Repair(SaveData data)
+    /// <summary>Opens every catalogue index an older record listed as owned; false if it listed one outside the catalogue.</summary>
+    private static bool Migrate(List<int> owned)
     {
-        var config = Config;
-        var count = config.SkinsCount;
-        var start = config.UnlockFromStartIndex;
-        var sound = data.OpenedIndexes != null;
-        var opened = new List<int>();
-        foreach (var index in data.OpenedIndexes ?? [])
+        var count = Config.SkinsCount;
+        var sound = true;
+        foreach (var index in owned)
         {
-            if (index >= 0 && index < count && !opened.Contains(index)) opened.Add(index);
+            if (index >= 0 && index < count) Locker(index).Unlock();
             else sound = false;
         }
-        if (!opened.Contains(start))
-        {
-            opened.Insert(0, start);
-            sound = false;
-        }
-        data.OpenedIndexes = opened;
-        if (!opened.Contains(data.SelectedIndex))
+        return sound;
+    }
+
+    /// <summary>Keeps what is sound in a stored record: an open skin selected, a finite progress. False if anything had to change.</summary>
+    private static bool Repair(SaveData data)
+    {
+        var start = Config.UnlockFromStartIndex;
+        var sound = true;
+        if (!IsUnlocked(data.SelectedIndex))
         {
             data.SelectedIndex = start;
             sound = false;
@@ -155,7 +183,7 @@ public static class SkinsManager
     private static SaveData WriteDefault()
     {
         var start = Config.UnlockFromStartIndex;
-        var data = new SaveData { OpenedIndexes = [start], NextItemProgress = 0f, SelectedIndex = start };
+        var data = new SaveData { NextItemProgress = 0f, SelectedIndex = start };
         Write(data);
         return data;
     }
@@ -169,6 +197,7 @@ public static class SkinsManager
     /// <summary>The stored skin record.</summary>
     public sealed class SaveData
     {
+        /// <summary>The owned skins of an older profile; read once to open their locks, never written.</summary>
         public List<int>? OpenedIndexes;
 
         public float NextItemProgress;

@@ -27,7 +27,7 @@ public static class VisualManager
 
     /// <summary>
     /// The stored variant; -1, and an index outside the list (a damaged or older profile), give the start variant.
-    /// Writing a variant the game does not use fails and stores nothing.
+    /// Writing a variant the game does not use, or a locked one, fails and stores nothing.
     /// </summary>
     public static VisualData SelectedVisual
     {
@@ -42,18 +42,29 @@ public static class VisualManager
             ArgumentNullException.ThrowIfNull(value);
             var index = IndexOf(value);
             if (index < 0) throw new InvalidOperationException("виузал " + value.Name + " не задан в конфигах как используемый в игре!");
+            // A locked variant would be worn without being opened.
+            if (value is UnlockableVisualData unlockable && unlockable.IsLocked()) throw new InvalidOperationException($"Visual variant {value.Name} is locked and cannot be selected.");
             Preferences.SetInt(Key, index);
             OnChangeVisual?.Invoke(value);
         }
     }
 
-    /// <summary>Selects the variant after the selected one, from the last back to the first.</summary>
+    /// <summary>
+    /// Selects the next unlocked variant after the selected one, from the last back to the first; with no other
+    /// unlocked variant nothing changes.
+    /// </summary>
     public static void NextVisual()
     {
         var all = Config.AllVisualVatiantsInGame;
         if (all.Count == 0) throw new InvalidOperationException("VisualConfig lists no visual variants.");
         var index = Math.Max(IndexOf(SelectedVisual), 0);
-        SelectedVisual = all[(index + 1) % all.Count];
+        for (var step = 1; step < all.Count; step++)
+        {
+            var next = all[(index + step) % all.Count];
+            if (next is UnlockableVisualData unlockable && unlockable.IsLocked()) continue;
+            SelectedVisual = next;
+            return;
+        }
     }
 
     private static int IndexOf(VisualData visual)

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Blobmerge.Core;
 using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Particles;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Gun;
+using Blobmerge.Meta.Skins;
 
 namespace Blobmerge.Templates.Gun;
 
@@ -108,6 +110,7 @@ public static class GunBodyTemplates
         // The carrier: a wide round base and a post under the turret; round, so it looks the same at any heading.
         TemplateParts.Part(model, "Carrier", Mesh.Cylinder, carrier, new Vector3(0, -0.3f, (back + front) * 0.5f), new Vector3(0.8f, 0.05f, 0.8f));
         TemplateParts.Part(model, "Post", Mesh.Cylinder, steel, new Vector3(0, -0.19f, (back + front) * 0.5f), new Vector3(0.2f, 0.08f, 0.2f));
+        WornParts(model, (back + front) * 0.5f);
         // A capsule lying along the barrel's axis: rounded ends read as a gun body rather than a board.
         TemplateParts.Part(model, "Turret", Mesh.Capsule, paint, new Vector3(0, 0, (back + front) * 0.5f), new Vector3(0.38f, length * 0.5f, 0.3f), new Vector3(90f, 0, 0));
         var barrels = kind == Kind.Shotgun ? 2 : 1;
@@ -136,6 +139,35 @@ public static class GunBodyTemplates
         body.clip = clip;
         body.animator = animator;
         return body;
+    }
+
+    /// <summary>
+    /// What a visual variant or a skin adds to the carrier, shown only while it is worn: each variant's band round
+    /// the carrier and each skin's pair of lamps on the rim. Both stay low, clear of the bullets.
+    /// </summary>
+    private static void WornParts(SceneObject model, float middle)
+    {
+        var variants = ConfigHandler.Visual.AllVisualVatiantsInGame;
+        var skins = ObjectConfig.GetConfig<SkinsConfig>();
+        var lit = new HashSet<SkinData>();
+        foreach (var visual in variants)
+        {
+            if (visual.Accent is { } accent)
+            {
+                var band = TemplateParts.Part(model, "Band" + visual.Name, Mesh.Cylinder, new Material(accent, "CarrierBand") { Specular = 0.3f },
+                    new Vector3(0, -0.3f, middle), new Vector3(0.86f, 0.03f, 0.86f));
+                band.SceneObject.AddComponent<VisualVariant>().Visual = visual;
+            }
+            foreach (var skin in skins.GetAllSkins(visual))
+            {
+                if (skin.Lamps is not { } color || !lit.Add(skin)) continue;
+                var lamps = TemplateParts.Child(model, "Lamps" + skin.Name + visual.Name, GunLayers.GunBody);
+                lamps.AddComponent<SkinVariant>().AttachedSkin = skin;
+                var glow = new Material(color, "CarrierLamp") { Emissive = true };
+                TemplateParts.Part(lamps, "Left", Mesh.Sphere, glow, new Vector3(-0.36f, -0.25f, middle), new Vector3(0.11f));
+                TemplateParts.Part(lamps, "Right", Mesh.Sphere, glow, new Vector3(0.36f, -0.25f, middle), new Vector3(0.11f));
+            }
+        }
     }
 
     private static float SlotZ(float first, int index) => first - index * SlotSpacing;

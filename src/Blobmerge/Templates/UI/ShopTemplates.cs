@@ -24,6 +24,7 @@ internal static class ShopTemplates
     private const float CardWidth = 960f;
     private const float RowWidth = 860f;
     private const float PanelTop = 650f;
+    private const float GaugeWidth = 300f;
 
     public static SceneObject Shop()
     {
@@ -32,6 +33,8 @@ internal static class ShopTemplates
         var coins = Resources.Load<Currency>(GameScene.CoinsPath);
         var card = UiKit.PopupShell<ShopPopup>(PopupNames.Shop, CardWidth, 1560f, texts.ShopTitle, UiPalette.Text, out var popup, out _);
         popup._coins = coins;
+        // Before the header: the gauge's edge strips reach up behind it.
+        popup._power.AddRange(PowerGauge(card, texts));
 
         var header = UiKit.Row(card, "Header", 200f, RowWidth, 100f);
         UiShapes.Coin(header, 0f, 0.5f, 0f, 0f, 84f);
@@ -44,8 +47,6 @@ internal static class ShopTemplates
         rank.Label = rankLabel.SceneObject.AddComponent<TextLabel>();
         rank.Format = texts.ShopRank;
         rank.UpgradeAction = shop.UpgradeAction;
-
-        popup._power.AddRange(PowerGauge(card, texts));
 
         var tabs = UiKit.Row(card, "Tabs", 520f, RowWidth, 110f);
         var group = tabs.SceneObject.AddComponent<TabGroup>();
@@ -67,10 +68,16 @@ internal static class ShopTemplates
         return popup.SceneObject;
     }
 
-    /// <summary>A half-circle gauge with an arrow, filled by the share of all upgrade levels bought.</summary>
+    /// <summary>
+    /// A half-ring gauge with a needle, filled by the share of all upgrade levels bought. The fill turns over a
+    /// box about the middle of its bottom edge; card-coloured strips laid round the outer edge and a card-coloured
+    /// hole cut the box down to a round band, and two caps round off its feet.
+    /// </summary>
     private static ProgressVisualizerBase[] PowerGauge(RectTransform card, UITexts texts)
     {
-        var gauge = UiKit.Row(card, "Power", 310f, 280f, 140f);
+        const float Outer = GaugeWidth / 2f;
+        const float Band = 46f;
+        var gauge = UiKit.Row(card, "Power", 300f, GaugeWidth, Outer);
         var track = UiKit.Panel(UiKit.Stretched(gauge, "Track"), UiPalette.Track, 0f);
         track.Type = ImageType.Filled;
         track.FillMethod = FillMethod.Radial180;
@@ -78,10 +85,25 @@ internal static class ShopTemplates
         var filler = gauge.SceneObject.AddComponent<SemicircleFiller>();
         filler.FillingImage = fill;
         fill.FillAmount = 0f;
-        var arrow = UiKit.Box(gauge, "Arrow", 0.5f, 1f, 0f, 0f, 14f, 130f);
+        // Strips tangent to the outer edge every 15 degrees: what they leave of the box is round to a pixel.
+        const int Strips = 12;
+        const float Thickness = 64f;
+        for (var i = 0; i < Strips; i++)
+        {
+            var angle = (i + 0.5f) * MathF.PI / Strips;
+            var strip = UiKit.Box(gauge, "Edge" + i, 0.5f, 1f, 0f, 0f, 64f, Thickness);
+            strip.Pivot = new Vector2(0.5f, 0.5f);
+            strip.AnchoredPosition = new Vector2(MathF.Cos(angle), -MathF.Sin(angle)) * (Outer + Thickness / 2f);
+            strip.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle * 180f / MathF.PI - 90f);
+            UiKit.Panel(strip, UiPalette.Card, 0f);
+        }
+        UiKit.Circle(gauge, "Hole", UiPalette.Card, 0.5f, 1f, 0f, Outer - Band, 2f * (Outer - Band));
+        UiKit.Circle(gauge, "StartCap", UiPalette.Secondary, 0.5f, 1f, -(Outer - Band / 2f), Band / 2f, Band);
+        UiKit.Circle(gauge, "EndCap", UiPalette.Track, 0.5f, 1f, Outer - Band / 2f, Band / 2f, Band);
+        var arrow = UiKit.Box(gauge, "Arrow", 0.5f, 1f, 0f, 0f, 12f, Outer - 12f);
         arrow.Pivot = new Vector2(0.5f, 1f);
-        UiKit.Panel(arrow, UiPalette.Text, 7f);
-        UiKit.Circle(gauge, "Hub", UiPalette.Text, 0.5f, 1f, 0f, 20f, 40f);
+        UiKit.Panel(arrow, UiPalette.Text, 6f);
+        UiKit.Circle(gauge, "Hub", UiPalette.Text, 0.5f, 1f, 0f, 18f, 36f);
         var needle = gauge.SceneObject.AddComponent<SemicircleWithArrowVisualizer>();
         needle.Arrow = arrow.Transform;
         UiKit.Label(UiKit.Row(card, "PowerCaption", 460f, 300f, 50f), texts.Power, 40f, UiPalette.MutedText);
@@ -177,8 +199,9 @@ internal static class ShopTemplates
         view.NextSkinProgress = circle;
         UiKit.Label(UiKit.Box(panel, "NextSkinCaption", 1f, 0f, -20f, 165f, 190f, 44f), texts.NextSkin, 34f, UiPalette.MutedText);
         VariantSwitch(panel, texts);
-        var group = panel.SceneObject.AddComponent<SelectionContext>();
         var skins = ObjectConfig.GetConfig<SkinsConfig>();
+        Browser(panel, skins, texts);
+        var group = panel.SceneObject.AddComponent<SelectionContext>();
         for (var i = 0; i < skins.SkinsCount; i++)
         {
             var row = SkinRow(panel, skins, i, coins, texts, view);
@@ -188,16 +211,55 @@ internal static class ShopTemplates
         }
     }
 
-    /// <summary>Under the next-skin ring: the selected visual variant, stepping to the next one when pressed.</summary>
+    /// <summary>
+    /// Under the next-skin ring: the selected visual variant, stepping to the next unlocked one when pressed, and
+    /// under it the variant still to be opened by winning levels.
+    /// </summary>
     private static void VariantSwitch(RectTransform panel, UITexts texts)
     {
         UiKit.Label(UiKit.Box(panel, "StyleCaption", 1f, 0f, -20f, 260f, 190f, 44f), texts.VisualStyleCaption, 34f, UiPalette.MutedText);
         var rect = UiKit.Box(panel, "StyleButton", 1f, 0f, -20f, 310f, 190f, 96f);
         var variants = rect.SceneObject.AddComponent<VisualVariantSwitch>();
         variants.Format = texts.VisualStyle;
+        variants.Handler = rect.SceneObject.AddComponent<VisualVariantHandler>();
         UiKit.Button<VisualVariantSwitch>(rect, "", ButtonStyle.Quiet, static _ => VisualVariantSwitch.Next(), 38f);
         var label = rect.Transform.Find("Face")?.Find("Label") ?? throw new InvalidOperationException("A button without its label.");
         variants.Label = label.SceneObject.AddComponent<TextLabel>();
+        var hint = UiKit.Paragraph(UiKit.Box(panel, "StyleLocked", 1f, 0f, -20f, 414f, 190f, 90f), "", 30f, UiPalette.MutedText);
+        variants.LockedHint = hint.SceneObject.AddComponent<TextLabel>();
+        variants.LockedFormat = texts.VisualStyleLocked;
+    }
+
+    /// <summary>
+    /// Under the style: a browser that steps through the skins one at a time, wearing an owned one and showing a
+    /// preview (carrier round body, in each variant's colours) of a locked one.
+    /// </summary>
+    private static void Browser(RectTransform panel, SkinsConfig skins, UITexts texts)
+    {
+        UiKit.Label(UiKit.Box(panel, "TryOnCaption", 1f, 0f, -20f, 508f, 190f, 40f), texts.SkinBrowseCaption, 34f, UiPalette.MutedText);
+        var rect = UiKit.Box(panel, "Browser", 1f, 0f, -20f, 550f, 190f, 86f);
+        var browser = rect.SceneObject.AddComponent<PlayerSkins>();
+        browser.LockedFormat = texts.SkinBrowseLocked;
+        UiKit.Button<PlayerSkins>(UiKit.Box(rect, "Previous", 0f, 0.5f, 0f, 0f, 56f, 80f), "<", ButtonStyle.Quiet, static b => b.PreviousSkin(), 40f);
+        UiKit.Button<PlayerSkins>(UiKit.Box(rect, "Next", 1f, 0.5f, 0f, 0f, 56f, 80f), ">", ButtonStyle.Quiet, static b => b.NextSkin(), 40f);
+        var variants = ConfigHandler.Visual.AllVisualVatiantsInGame;
+        for (var i = 0; i < skins.SkinsCount; i++)
+        {
+            var container = new SkinContainer { ID = i, isStartLocked = i != skins.UnlockFromStartIndex, Name = skins.GetSkin(i).Name };
+            foreach (var visual in variants)
+            {
+                var skin = skins.GetSkin(i, visual);
+                var carrier = UiKit.Circle(rect, "Preview" + i + visual.Name, skin.Carrier, 0.5f, 0.5f, 0f, 0f, 70f);
+                var body = UiKit.Circle(carrier.RectTransform, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0.5f, 0.5f, 0f, 0f, 42f);
+                container.skinPack.Add(new SkinPartContainer { go = carrier.SceneObject, renderer = carrier, material = skin.Carrier, Visual = visual });
+                container.skinPack.Add(new SkinPartContainer { go = body.SceneObject, renderer = body, material = skin.Body ?? GunBodyTemplates.PistolPaint, Visual = visual });
+                browser.allDeactivateObjects.Add(carrier.SceneObject);
+                carrier.SceneObject.SetActive(false);
+            }
+            browser.containers.Add(container);
+        }
+        var name = UiKit.Label(UiKit.Box(panel, "BrowsedSkin", 1f, 0f, -20f, 640f, 190f, 40f), "", 32f, UiPalette.Text);
+        browser.Label = name.SceneObject.AddComponent<TextLabel>();
     }
 
     private static ShopItemUI SkinRow(RectTransform panel, SkinsConfig skins, int index, Currency coins, UITexts texts, SkinsCatalogueView view)

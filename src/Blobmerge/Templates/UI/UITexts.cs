@@ -86,6 +86,9 @@ public sealed class UITexts
     public string NextSkin = string.Empty;
     public string VisualStyle = string.Empty;
     public string VisualStyleCaption = string.Empty;
+    public string VisualStyleLocked = string.Empty;
+    public string SkinBrowseCaption = string.Empty;
+    public string SkinBrowseLocked = string.Empty;
     public string SkinProgress = string.Empty;
     public string SkinOpened = string.Empty;
     public string AllSkinsOpen = string.Empty;
