@@ -7,6 +7,7 @@ using Blobmerge.Meta.Analytics;
 using Blobmerge.Meta.Economy;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
+using Blobmerge.Templates.Spells;
 using Blobmerge.Templates.UI;
 
 namespace Blobmerge.Game;
@@ -66,6 +67,7 @@ public sealed class GameScene : IScene
         var player = BuildPlayer(camera);
         var gun = GunRig.Build(player);
         FeelRig.Build(player.Transform, gun.inGameBullet);
+        SpellRig.Build(player);
         main.player = player;
         placing._player = player;
         run.SetActive(true);

@@ -3,6 +3,7 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Services;
 using Blobmerge.Sound;
+using Blobmerge.Spells.Weapons;
 using Blobmerge.Spells.Pooling;
 using Blobmerge.Spells.Timing;
 
@@ -55,7 +56,7 @@ public sealed class LightingAirStrikeProjectile : Engine.Scene.Component, ISpell
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_life.IsRunning || !other.SceneObject.TryGetComponent<Damageable>(out var damageable)) return;
+        if (!_life.IsRunning || !SpellHits.TryGetDamageable(other, out var damageable)) return;
         Log.Trace(LogLevel.Info, "d");
         damageable.DealDamage(Damage, Team, s_noParameters);
     }

@@ -3,6 +3,7 @@ using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Sound;
+using Blobmerge.Spells.Weapons;
 using Blobmerge.Spells.Projectiles;
 
 namespace Blobmerge.Spells.CircularImpulse;
@@ -79,7 +80,7 @@ public sealed class CirculImpulsProjectile : SimpleProjectile
         for (var i = 0; i < _overlaps.Count; i++)
         {
             if (!InFlight) break;
-            if (!_overlaps[i].SceneObject.TryGetComponent<Damageable>(out var damageable)) continue;
+            if (!SpellHits.TryGetDamageable(_overlaps[i], out var damageable)) continue;
             if (Team != Damageable.Team.Neitral && damageable.CurrentTeam == Team) continue;
             OnEnterToTarget(damageable);
         }

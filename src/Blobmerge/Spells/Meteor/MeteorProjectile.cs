@@ -2,6 +2,7 @@ using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Sound;
+using Blobmerge.Spells.Weapons;
 using Blobmerge.Spells.Projectiles;
 
 namespace Blobmerge.Spells.Meteor;
@@ -76,7 +77,7 @@ public sealed class MeteorProjectile : SimpleProjectile
         _struck.Clear();
         for (var i = 0; i < _overlaps.Count; i++)
         {
-            if (!_overlaps[i].SceneObject.TryGetComponent<Damageable>(out var damageable) || _struck.Contains(damageable)) continue;
+            if (!SpellHits.TryGetDamageable(_overlaps[i], out var damageable) || _struck.Contains(damageable)) continue;
             _struck.Add(damageable);
             DealDamage(damageable);
         }
