@@ -154,11 +154,7 @@ public static class LevelBuilder
             GunOrFail(stage.boosters[g].gun, $"{field}.boosters[{g}].gun", where);
             ReachOrFail(stage.boosters[g].position, stand, $"{field}.boosters[{g}].position", where);
         }
-        for (var p = 0; p < stage.pickups.Count; p++)
-        {
-            if (!Enum.IsDefined(stage.pickups[p].element)) throw Fail(where, $"{field}.pickups[{p}].element: is not an element (Water, Fire or Lighting)");
-            ReachOrFail(stage.pickups[p].position, stand, $"{field}.pickups[{p}].position", where);
-        }
+        for (var p = 0; p < stage.pickups.Count; p++) ReachOrFail(stage.pickups[p].position, stand, $"{field}.pickups[{p}].position", where);
     }
 
     private static void CountOrFail(int count, int most, string field, string where)

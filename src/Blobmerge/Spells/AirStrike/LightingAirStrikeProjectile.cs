@@ -3,9 +3,9 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Services;
 using Blobmerge.Sound;
-using Blobmerge.Spells.Weapons;
 using Blobmerge.Spells.Pooling;
 using Blobmerge.Spells.Timing;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.AirStrike;
 

@@ -3,8 +3,8 @@ using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Sound;
-using Blobmerge.Spells.Weapons;
 using Blobmerge.Spells.Projectiles;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.CircularImpulse;
 

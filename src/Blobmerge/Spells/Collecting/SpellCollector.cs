@@ -61,8 +61,8 @@ public sealed class SpellCollector : Component
     }
 
     /// <summary>
-    /// When set, held elements that make up a crafted spell's recipe (in any order) select that spell, and its
-    /// weapon running dry uses up the whole recipe. When clear, pickups select basic spells only.
+    /// When set, the elements taken last that make up a crafted spell's whole recipe (in any order) select that
+    /// spell, and its weapon running dry uses them up. When clear, pickups select basic spells only.
     /// </summary>
     public bool CraftFromRecipes
     {
@@ -295,16 +295,16 @@ public sealed class SpellCollector : Component
     {
         var count = 0;
         var ingredients = Config.BasicElementsOf(Config.Spells[_inventSpellIndex!.Value]);
-        foreach (var type in Enum.GetValues<PickupType>()) count += Math.Min(Count(ingredients, type), Count(_spells, type));
+        foreach (var type in Enum.GetValues<PickupType>()) count += Math.Min(Count(ingredients, type, 0), Count(_spells, type, 0));
         return count;
     }
 
-    /// <summary>Removes one held element per ingredient, the earliest taken first.</summary>
+    /// <summary>Removes one held element per ingredient, the latest taken first: those are what the spell was crafted from.</summary>
     private void UseUp(List<PickupType> ingredients)
     {
         for (var i = 0; i < ingredients.Count; i++)
         {
-            var at = _spells.IndexOf(ingredients[i]);
+            var at = _spells.LastIndexOf(ingredients[i]);
             if (at >= 0) RemoveAt(at);
         }
     }
@@ -322,38 +322,41 @@ public sealed class SpellCollector : Component
         OnShot?.Invoke(true);
     }
 
-    /// <summary>The crafted spell whose whole recipe is exactly the held elements, in any order; the first such in the catalogue.</summary>
+    /// <summary>
+    /// The crafted spell whose whole recipe is, in any order, the elements taken last; the longest such recipe, and
+    /// the first in the catalogue among equals. A spell with an empty recipe is never crafted.
+    /// </summary>
     private bool FindCrafted(out SpellData spell, out int index)
     {
         var spells = Config.Spells;
+        spell = null!;
+        index = -1;
+        var best = 0;
         for (var i = 0; i < spells.Length; i++)
         {
             var elements = Config.BasicElementsOf(spells[i]);
-            if (elements.Count == _spells.Count && SameElements(elements))
-            {
-                spell = spells[i];
-                index = i;
-                return true;
-            }
+            if (elements.Count <= best || elements.Count > _spells.Count || !TakenLast(elements)) continue;
+            spell = spells[i];
+            index = i;
+            best = elements.Count;
         }
-        spell = null!;
-        index = -1;
-        return false;
+        return index >= 0;
     }
 
-    private bool SameElements(List<PickupType> elements)
+    private bool TakenLast(List<PickupType> elements)
     {
+        var from = _spells.Count - elements.Count;
         foreach (var type in Enum.GetValues<PickupType>())
         {
-            if (Count(elements, type) != Count(_spells, type)) return false;
+            if (Count(elements, type, 0) != Count(_spells, type, from)) return false;
         }
         return true;
     }
 
-    private static int Count(List<PickupType> list, PickupType type)
+    private static int Count(List<PickupType> list, PickupType type, int from)
     {
         var count = 0;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = from; i < list.Count; i++)
         {
             if (list[i] == type) count++;
         }

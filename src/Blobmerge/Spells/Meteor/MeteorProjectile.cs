@@ -2,8 +2,8 @@ using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Sound;
-using Blobmerge.Spells.Weapons;
 using Blobmerge.Spells.Projectiles;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.Meteor;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
-using Blobmerge.Spells.Weapons;
 using Blobmerge.Spells.Data;
 using Blobmerge.Spells.Pooling;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.Projectiles;
 
