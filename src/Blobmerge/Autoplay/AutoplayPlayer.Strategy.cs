@@ -4,6 +4,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Game;
 using Blobmerge.Gun;
 using Blobmerge.Templates;
+using Blobmerge.Templates.Spells;
 
 namespace Blobmerge.Autoplay;
 
@@ -23,6 +24,14 @@ public sealed partial class AutoplayPlayer
         var bullet = stack[0].number;
         var next = stack.Count > 1 && stack[1] != null ? stack[1].number : bullet;
         var threat = LevelObject.IsBonusLevel ? null : Threat();
+        // A pickup arms a spell that fights beside the gun, so it is taken first while no blob presses.
+        if (threat == null && Pickup() is { } pickup && OnScreen(pickup.Transform.Position + s_pickupAim, out var at))
+        {
+            _swapsInRow = 0;
+            Press(at);
+            Presses++;
+            return true;
+        }
         var target = threat != null ? Defend(threat, bullet, next, out var swap) : Develop(bullet, next, out swap);
         if (swap)
         {
@@ -153,6 +162,30 @@ public sealed partial class AutoplayPlayer
         if (target == null) return float.PositiveInfinity;
         var d = target.Position - blob.Transform.Position;
         return MathF.Sqrt(d.X * d.X + d.Z * d.Z) - walk._distanceToAttack * blob.Transform.LocalScale.X;
+    }
+
+    /// <summary>From a pickup's base to the middle of its gem, less the lift <see cref="OnScreen"/> adds.</summary>
+    private static readonly Vector3 s_pickupAim = new(0, PickupTemplates.GemHeight - 0.45f, 0);
+
+    /// <summary>The nearest element pickup of the current stage still standing.</summary>
+    private static ElementPickup? Pickup()
+    {
+        var parent = EnemyLogic.Instance?.Level?.enemys?.Stages.CurrentStage().parentStage;
+        if (parent == null) return null;
+        ElementPickup? nearest = null;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var pickup = parent.GetChild(i).SceneObject.GetComponent<ElementPickup>();
+            if (pickup == null || pickup.isDestroy || pickup.SceneObject.IsDestroyPending) continue;
+            var distance = Vector3.DistanceSquared(pickup.Transform.Position, PlayerPosition);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = pickup;
+            }
+        }
+        return nearest;
     }
 
     private GunHandler? Gun()

@@ -75,6 +75,7 @@ public sealed partial class BlopEnemy : ExtendedMono
     private Action<EnemyStageContainer, bool>? _stageEnded;
     private Action? _clearMergeFlag;
     private Action? _clearBlock;
+    private Action? _killed;
 
     /// <summary>Raised after a blob's kind changed or was confirmed.</summary>
     public static event Action<BlopEnemy>? ScoreChanged;
@@ -120,6 +121,7 @@ public sealed partial class BlopEnemy : ExtendedMono
         ColorParticles(kind);
         Transform.LocalScale = new System.Numerics.Vector3(kind.Scale);
         ApplySpeeds(kind);
+        ApplyHitPoints(kind);
     }
 
     /// <summary>Applies the current kind with short transitions; <paramref name="endAction"/> runs when the scale transition completes.</summary>
@@ -140,6 +142,7 @@ public sealed partial class BlopEnemy : ExtendedMono
             _isMergeInProgress = false;
         });
         ApplySpeeds(kind);
+        ApplyHitPoints(kind);
     }
 
     /// <summary>A bullet of this blob's own number hit it.</summary>
@@ -179,6 +182,8 @@ public sealed partial class BlopEnemy : ExtendedMono
     public void StartLogic()
     {
         isMove = true;
+        // Blobs of a stage not yet started stand out of reach of spells; see the blob template.
+        Damageable?.SetImmortal(false);
         var kind = CurrentUpgrade;
         if (kind != null && kind.MoveSpeed >= MergeDataContainer.MinimumMoveSpeed && _movement is { makeMove: true })
         {
@@ -205,6 +210,8 @@ public sealed partial class BlopEnemy : ExtendedMono
         _stageEnded ??= OnStageEnded;
         EnemyInStage.StageStarted += _stageStarted;
         EnemyInStage.StageEnded += _stageEnded;
+        _killed ??= OnKilled;
+        if (Damageable != null) Damageable.OnDeath += _killed;
     }
 
     protected override void OnDisable()
@@ -212,6 +219,8 @@ public sealed partial class BlopEnemy : ExtendedMono
         EnemyInStage.StageStarted -= _stageStarted;
         EnemyInStage.StageEnded -= _stageEnded;
         Tween.Kill(Transform);
+        // A blob switched off dies as it leaves; it is already on its way out.
+        if (Damageable != null) Damageable.OnDeath -= _killed;
         Damageable?.Kill();
     }
 
@@ -232,6 +241,20 @@ public sealed partial class BlopEnemy : ExtendedMono
         if (Damageable == null || !container.enemys.Contains(Damageable)) return;
         if (won) EffectStopEnemy();
         else Stop(true);
+    }
+
+    /// <summary>Killed by damage (a spell) while in play: it bursts and leaves.</summary>
+    private void OnKilled()
+    {
+        if (!isDestroy) EffectExplode();
+    }
+
+    /// <summary>A new kind brings its own hit points, in full; a dead blob stays dead.</summary>
+    private void ApplyHitPoints(MergeDataContainer kind)
+    {
+        if (Damageable == null) return;
+        Damageable.MAXHp = kind.HitPoints;
+        if (Damageable.IsAlive) Damageable.HP = kind.HitPoints;
     }
 
     private void ColorParticles(MergeDataContainer kind)

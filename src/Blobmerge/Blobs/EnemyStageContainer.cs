@@ -1,4 +1,5 @@
 using Blobmerge.Core;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Game;
@@ -9,6 +10,11 @@ namespace Blobmerge.Blobs;
 [Authored]
 public sealed class EnemyStageContainer
 {
+    static EnemyStageContainer() => StaticState.Register(() => UnitDied = null);
+
+    /// <summary>Raised after a unit of any container died and left its list.</summary>
+    public static event Action<EnemyStageContainer>? UnitDied;
+
     /// <summary>The units of the stage: blobs and any other damageables placed in it.</summary>
     public List<Damageable?> enemys = new();
 
@@ -55,5 +61,17 @@ public sealed class EnemyStageContainer
         Log.Trace(LogLevel.Info, "Lose");
         enemys.Remove(unit);
         if (LevelObject.IsBonusLevel && enemys.Count == 0) EventManager.Invoke(EnemysEvents.Stage_Win);
+        UnitDied?.Invoke(this);
+    }
+
+    /// <summary>Whether a listed unit of the enemy side still lives: blobs today, any other hostile unit placed in a stage alike.</summary>
+    public bool AnyHostileAlive()
+    {
+        for (var i = 0; i < enemys.Count; i++)
+        {
+            var unit = enemys[i];
+            if (unit != null && unit.SceneObject.IsAlive && unit.IsAlive && unit.CurrentTeam == Damageable.Team.Enemy) return true;
+        }
+        return false;
     }
 }

@@ -4,13 +4,18 @@ using Blobmerge.Game;
 
 namespace Blobmerge.Blobs;
 
-/// <summary>Judges a stage of a normal level at every blob score change: fewer than two live units left wins it.</summary>
+/// <summary>
+/// Judges a stage of a normal level at every blob score change (fewer than two live units left wins it) and at
+/// every death of a unit of the running stage (no hostile unit left alive wins it: a spell may kill the last blobs,
+/// and no score changes after that).
+/// </summary>
 public sealed class LevelWinChecker : Component
 {
     /// <summary>The level judged; the one on the same object when empty.</summary>
     public LevelObject? lo;
 
     private Action<BlopEnemy>? _scoreChanged;
+    private Action<EnemyStageContainer>? _unitDied;
     private bool _subscribed;
 
     protected override void Start()
@@ -18,7 +23,9 @@ public sealed class LevelWinChecker : Component
         lo ??= GetComponent<LevelObject>();
         if (LevelObject.IsBonusLevel) return;
         _scoreChanged ??= BlobScoreChanged;
+        _unitDied ??= UnitDied;
         BlopEnemy.ScoreChanged += _scoreChanged;
+        EnemyStageContainer.UnitDied += _unitDied;
         _subscribed = true;
     }
 
@@ -28,6 +35,7 @@ public sealed class LevelWinChecker : Component
     {
         if (!_subscribed) return;
         BlopEnemy.ScoreChanged -= _scoreChanged;
+        EnemyStageContainer.UnitDied -= _unitDied;
         _subscribed = false;
     }
 
@@ -37,5 +45,15 @@ public sealed class LevelWinChecker : Component
         if (enemies == null) return;
         if (enemies.IsEnd(out var container)) EventManager.Invoke(EnemysEvents.Stage_Win);
         else EventManager.Invoke(GunEvents.UpdateGun, container);
+    }
+
+    // Only the stage being fought counts: units of a won or lost stage die on their way out. The clip needs no
+    // word of a death: it reads the stage's numbers at every refill.
+    private void UnitDied(EnemyStageContainer container)
+    {
+        var enemies = lo?.enemys;
+        if (enemies == null || EnemyLogic.Instance is not { IsStageRunning: true } logic || logic.Level != lo) return;
+        if (!ReferenceEquals(enemies.Stages.CurrentStage(), container)) return;
+        if (!container.AnyHostileAlive()) EventManager.Invoke(EnemysEvents.Stage_Win);
     }
 }

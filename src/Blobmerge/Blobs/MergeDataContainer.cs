@@ -28,6 +28,9 @@ public sealed class MergeDataContainer : IContentChecked
     /// <summary>Animator speed factor outside bonus levels.</summary>
     public float MoveAnimationSpeed = 1f;
 
+    /// <summary>Hit points of a blob of this kind against spells; bullets change numbers and never hurt.</summary>
+    public int HitPoints = 1;
+
     /// <summary>Picture of the number, shown on the gun's bullet slots.</summary>
     public Texture? NumTexture;
 
@@ -52,5 +55,6 @@ public sealed class MergeDataContainer : IContentChecked
         check.Range(nameof(Scale), Scale, 0.01f, 100f);
         check.Range(nameof(MoveSpeed), MoveSpeed, 0f, 50f);
         check.Range(nameof(MoveAnimationSpeed), MoveAnimationSpeed, 0f, 100f);
+        check.Range(nameof(HitPoints), HitPoints, 1, 1_000_000);
     }
 }

@@ -22,6 +22,9 @@ public sealed class EnemyLogic : ExtendedMono
     /// <summary>The current level; how the gun, the blobs and the interface reach it.</summary>
     public LevelObject? Level { get; private set; }
 
+    /// <summary>True from the start of a stage's enemies until the stage is won or lost.</summary>
+    public bool IsStageRunning => _stageRunning;
+
     /// <summary>The stage whose enemies were started last.</summary>
     public int Stage { get; private set; }
 

@@ -8,6 +8,7 @@ using Blobmerge.Meta.Economy;
 using Blobmerge.Sound;
 using Blobmerge.Templates;
 using Blobmerge.Templates.Gun;
+using Blobmerge.Templates.Spells;
 using Blobmerge.Templates.UI;
 using Blobmerge.UI.Popups;
 
@@ -70,6 +71,7 @@ public sealed class GameScene : IScene
         var player = BuildPlayer(camera);
         var gun = GunRig.Build(player);
         FeelRig.Build(player.Transform, gun.inGameBullet);
+        SpellRig.Build(player);
         main.player = player;
         placing._player = player;
         run.SetActive(true);

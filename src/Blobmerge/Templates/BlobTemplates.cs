@@ -104,7 +104,8 @@ public static class BlobTemplates
         body.Drag = 8f;
         body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
         var friendly = moves == Moves.ToTarget;
-        root.AddComponent<Damageable>().Setup(friendly ? Damageable.Team.Player : Damageable.Team.Enemy, 1);
+        // Immortal until its stage starts (BlopEnemy.StartLogic): spells aim only at blobs in play.
+        root.AddComponent<Damageable>().Setup(friendly ? Damageable.Team.Player : Damageable.Team.Enemy, 1, immortal: true);
         BlopMovementBase movement = moves switch
         {
             Moves.ToPlayer => root.AddComponent<BlopMoveToPlayer>(),

@@ -6,6 +6,7 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 using Blobmerge.Templates.Gun;
+using Blobmerge.Templates.Spells;
 
 namespace Blobmerge.Templates;
 
@@ -120,6 +121,7 @@ public static class LevelBuilder
         CountOrFail(stage.blobs.Count, LevelLimits.MaxBlobsPerStage, $"{field}.blobs", where);
         CountOrFail(stage.obstacles.Count, LevelLimits.MaxObstaclesPerStage, $"{field}.obstacles", where);
         CountOrFail(stage.boosters.Count, LevelLimits.MaxBoostersPerStage, $"{field}.boosters", where);
+        CountOrFail(stage.pickups.Count, LevelLimits.MaxPickupsPerStage, $"{field}.pickups", where);
         for (var b = 0; b < stage.blobs.Count; b++)
         {
             var blob = stage.blobs[b];
@@ -152,6 +154,7 @@ public static class LevelBuilder
             GunOrFail(stage.boosters[g].gun, $"{field}.boosters[{g}].gun", where);
             ReachOrFail(stage.boosters[g].position, stand, $"{field}.boosters[{g}].position", where);
         }
+        for (var p = 0; p < stage.pickups.Count; p++) ReachOrFail(stage.pickups[p].position, stand, $"{field}.pickups[{p}].position", where);
     }
 
     private static void CountOrFail(int count, int most, string field, string where)
@@ -229,10 +232,21 @@ public static class LevelBuilder
                 booster.Transform.SetParent(stageObject.Transform, false);
                 booster.Transform.LocalPosition = placed.position;
             }
+            BuildPickups(stageObject, stage.pickups);
             enemies.Stages.EnemyList.Add(container);
         }
         enemies.FrendlyEnemyStage.parentStage = Child(enemiesObject, "Friendly").Transform;
         return enemies;
+    }
+
+    private static void BuildPickups(SceneObject stageObject, List<LevelFilePickup> pickups)
+    {
+        for (var p = 0; p < pickups.Count; p++)
+        {
+            var pickup = PickupTemplates.BuildElementPickup("Pickup" + p.ToString(CultureInfo.InvariantCulture), pickups[p].element);
+            pickup.Transform.SetParent(stageObject.Transform, false);
+            pickup.Transform.LocalPosition = pickups[p].position;
+        }
     }
 
     private static MergeDataContainer KindOrFail(int number, string field, string where)

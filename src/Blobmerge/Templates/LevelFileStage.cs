@@ -8,4 +8,6 @@ public sealed class LevelFileStage
     public List<LevelFileObstacle> obstacles = new();
 
     public List<LevelFileBooster> boosters = new();
+
+    public List<LevelFilePickup> pickups = new();
 }

@@ -27,6 +27,7 @@ public static class LevelLimits
     public const int MaxBlobsPerStage = 200;
     public const int MaxObstaclesPerStage = 100;
     public const int MaxBoostersPerStage = 20;
+    public const int MaxPickupsPerStage = 20;
     public const int MaxClip = 100;
 
     public const int MaxObstacleHp = 100_000;

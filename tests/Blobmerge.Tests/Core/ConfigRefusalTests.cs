@@ -32,6 +32,7 @@ public sealed class ConfigRefusalTests : EngineTest
     [InlineData("Guns/Shotgun.json", """{ "$type": "ShotGunData", "Name": "S", "ShotgunShotPattern": [[0, 1e9]] }""", "ShotgunShotPattern[0].Y: must be from -1920 to 1920, not 1E+09")]
     [InlineData("Blobs/Kind2.json", """{ "$type": "MergeDataContainer", "number": 2, "Scale": 0 }""", "Scale: must be from 0.01 to 100, not 0")]
     [InlineData("Blobs/Kind2.json", """{ "$type": "MergeDataContainer", "number": 2, "MoveSpeed": -0.5 }""", "MoveSpeed: must be from 0 to 50, not -0.5")]
+    [InlineData("Blobs/Kind2.json", """{ "$type": "MergeDataContainer", "number": 2, "HitPoints": 0 }""", "HitPoints: must be from 1 to 1000000, not 0")]
     [InlineData("Blobs/Kind2.json", """{ "$type": "MergeDataContainer", "number": 2, "colors": null }""", "colors: expected an array but found null")]
     [InlineData("Configs/LevelsConfig.json", """{ "$type": "LevelsConfig", "Main": [] }""", "Main: lists no level, so there is nothing to play after the tutorial")]
     [InlineData("Configs/LevelsConfig.json", """{ "$type": "LevelsConfig", "Main": null }""", "Main: expected an array but found null")]

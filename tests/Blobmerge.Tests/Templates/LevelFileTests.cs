@@ -104,6 +104,8 @@ public sealed class LevelFileTests : EngineTest
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"obstacles\": [ { \"hp\": 5, \"position\": [300, 0, 0] } ] } ]", "stages[0].obstacles[0].position: [300, 0, 0] is more than 200 units")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"boosters\": [ { \"gun\": \"Shotgun\", \"position\": [0, -500, 0] } ] } ]", "stages[0].boosters[0].position: [0, -500, 0] is more than 200 units")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"boosters\": [ { \"gun\": \"Laser\" } ] } ]", "stages[0].boosters[0].gun: no gun is called 'Laser'")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"pickups\": [ { \"element\": \"Water\", \"position\": [0, 0, 400] } ] } ]", "stages[0].pickups[0].position: [0, 0, 400] is more than 200 units")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"pickups\": [ { \"element\": \"Earth\" } ] } ]", "stages[0].pickups[0].element: 'Earth' is not a PickupType; valid: Water, Fire, Lighting")]
     [InlineData("\"path\": [ { \"points\": [], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].points: the segment has no points")]
     [InlineData("\"path\": [ { \"points\": [[0,0,0]] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].lookAt: the segment has no lookAt point")]
     [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,9,0] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].lookAt: must be at least 0.5 units across the ground from where the player stands")]

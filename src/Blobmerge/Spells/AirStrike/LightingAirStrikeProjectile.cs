@@ -5,6 +5,7 @@ using Blobmerge.Engine.Services;
 using Blobmerge.Sound;
 using Blobmerge.Spells.Pooling;
 using Blobmerge.Spells.Timing;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.AirStrike;
 
@@ -55,7 +56,7 @@ public sealed class LightingAirStrikeProjectile : Engine.Scene.Component, ISpell
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_life.IsRunning || !other.SceneObject.TryGetComponent<Damageable>(out var damageable)) return;
+        if (!_life.IsRunning || !SpellHits.TryGetDamageable(other, out var damageable)) return;
         Log.Trace(LogLevel.Info, "d");
         damageable.DealDamage(Damage, Team, s_noParameters);
     }

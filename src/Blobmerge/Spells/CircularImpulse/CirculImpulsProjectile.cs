@@ -4,6 +4,7 @@ using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Sound;
 using Blobmerge.Spells.Projectiles;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.CircularImpulse;
 
@@ -79,7 +80,7 @@ public sealed class CirculImpulsProjectile : SimpleProjectile
         for (var i = 0; i < _overlaps.Count; i++)
         {
             if (!InFlight) break;
-            if (!_overlaps[i].SceneObject.TryGetComponent<Damageable>(out var damageable)) continue;
+            if (!SpellHits.TryGetDamageable(_overlaps[i], out var damageable)) continue;
             if (Team != Damageable.Team.Neitral && damageable.CurrentTeam == Team) continue;
             OnEnterToTarget(damageable);
         }

@@ -48,5 +48,33 @@ public sealed class SpellsConfig : ObjectConfig, IContentChecked
                 }
             }
         }
+        // A recipe reaching itself through other spells would expand without end.
+        for (var i = 0; i < _spells.Length; i++)
+        {
+            if (Reaches(i, i, new HashSet<int>())) throw check.Fail($"_spells[{i}]._spellData._craft", "reaches its own spell through the spells it names, so it never comes down to elements");
+        }
+    }
+
+    /// <summary>Every basic element of a spell's whole recipe, in recipe order.</summary>
+    public List<PickupType> BasicElementsOf(SpellData spell)
+    {
+        ArgumentNullException.ThrowIfNull(spell);
+        var elements = new List<PickupType>();
+        foreach (var entry in spell.Data.Craft)
+        {
+            if (entry.GetBasicElements(this) is { } inner) elements.AddRange(inner);
+        }
+        return elements;
+    }
+
+    private bool Reaches(int from, int goal, HashSet<int> seen)
+    {
+        foreach (var entry in _spells[from].Data.Craft)
+        {
+            if (entry.Mode is not CraftViaSpell via) continue;
+            if (via.SpellIndex == goal) return true;
+            if (seen.Add(via.SpellIndex) && Reaches(via.SpellIndex, goal, seen)) return true;
+        }
+        return false;
     }
 }

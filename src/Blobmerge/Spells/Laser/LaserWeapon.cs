@@ -113,7 +113,7 @@ public sealed class LaserWeapon : WeaponBase
         for (var i = 0; i < count; i++)
         {
             // The owner's own side is passed over: the beam starts at the owner and would stop on it otherwise.
-            if (!_results[i].SceneObject.TryGetComponent<Damageable>(out var damageable)) continue;
+            if (!SpellHits.TryGetDamageable(_results[i].Collider, out var damageable)) continue;
             if (CurrentTeam != Damageable.Team.Neitral && damageable.CurrentTeam == CurrentTeam) continue;
             var to = damageable.Transform.Position - origin;
             var direction = to.Length() > 1e-6f ? Vector3.Normalize(to) : Vector3.Zero;

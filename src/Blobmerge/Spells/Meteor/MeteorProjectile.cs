@@ -3,6 +3,7 @@ using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Sound;
 using Blobmerge.Spells.Projectiles;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.Meteor;
 
@@ -76,7 +77,7 @@ public sealed class MeteorProjectile : SimpleProjectile
         _struck.Clear();
         for (var i = 0; i < _overlaps.Count; i++)
         {
-            if (!_overlaps[i].SceneObject.TryGetComponent<Damageable>(out var damageable) || _struck.Contains(damageable)) continue;
+            if (!SpellHits.TryGetDamageable(_overlaps[i], out var damageable) || _struck.Contains(damageable)) continue;
             _struck.Add(damageable);
             DealDamage(damageable);
         }

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Spells.Data;
 using Blobmerge.Spells.Pooling;
+using Blobmerge.Spells.Weapons;
 
 namespace Blobmerge.Spells.Projectiles;
 
@@ -102,7 +103,7 @@ public abstract class ProjectileBase : Component, ISpellPoolable
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_inFlight || !other.SceneObject.TryGetComponent<Damageable>(out var damageable)) return;
+        if (!_inFlight || !SpellHits.TryGetDamageable(other, out var damageable)) return;
         if (Team != Damageable.Team.Neitral && damageable.CurrentTeam == Team) return;
         OnEnterToTarget(damageable);
     }

@@ -8,7 +8,7 @@ namespace Blobmerge.Spells.Weapons;
 public static class SpellTargets
 {
     /// <summary>
-    /// The living unit hostile to <paramref name="team"/> nearest to <paramref name="from"/> (3D distance) inside the box of
+    /// The living, mortal unit hostile to <paramref name="team"/> nearest to <paramref name="from"/> (3D distance) inside the box of
     /// <paramref name="box"/> (x across world X, y across world Z) centred on it; the first in registry order wins a tie.
     /// For a neutral team the player side comes before the enemy side. Null when none is.
     /// </summary>
@@ -37,7 +37,8 @@ public static class SpellTargets
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
-            if (!unit.IsAlive) continue;
+            // An immortal unit cannot be hurt: a shot at it would only waste ammunition.
+            if (!unit.IsAlive || unit.IsImmortal) continue;
             var position = unit.Transform.Position;
             if (!ProjectileBase.InsideBox(from, box, position)) continue;
             var distance = Vector3.Distance(from, position);

@@ -1,0 +1,61 @@
+using Blobmerge.Blobs;
+using Blobmerge.Tests.Support;
+
+namespace Blobmerge.Tests.Blobs;
+
+/// <summary>Blobs as targets of spells: hit points per kind, out of reach before their stage, and a stage judged at every death.</summary>
+public sealed class StageDeathTests
+{
+    private static readonly IDamageParameter[] s_none = [];
+
+    [Fact]
+    public void Blobs_carry_their_kinds_hit_points_and_those_of_a_stage_not_started_cannot_be_hurt()
+    {
+        using var game = new PlayHarness([TestLevels.TwoStages]);
+        game.StartPlaying();
+        var later = game.Enemies.Stages.EnemyList[1].enemys.Select(d => d!).ToList();
+
+        Assert.All(game.StageBlobs, b => Assert.Equal(b.CurrentUpgrade!.HitPoints, b.Damageable!.HP));
+        Assert.True(game.StageBlobs[0].CurrentUpgrade!.HitPoints > 1);
+        later[0].DealDamage(100, Damageable.Team.Player, s_none);
+        Assert.True(later[0].IsAlive);
+        Assert.Equal(later[0].MAXHp, later[0].HP);
+    }
+
+    [Fact]
+    public void An_upgraded_blob_gets_the_full_hit_points_of_its_new_kind()
+    {
+        using var game = new PlayHarness([TestLevels.TwoStages]);
+        game.StartPlaying();
+        var blob = game.StageBlobs[0];
+        blob.Damageable!.DealDamage(1, Damageable.Team.Player, s_none);
+
+        blob.Upgrade();
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(8, blob.CurrentUpgradeIndex);
+        Assert.Equal(blob.CurrentUpgrade!.HitPoints, blob.Damageable.HP);
+        Assert.Equal(blob.CurrentUpgrade.HitPoints, blob.Damageable.MAXHp);
+    }
+
+    [Fact]
+    public void A_blob_killed_in_play_bursts_and_the_stage_is_won_when_no_hostile_blob_lives()
+    {
+        using var game = new PlayHarness([TestLevels.TwoStages]);
+        game.StartPlaying();
+        var blobs = game.StageBlobs;
+
+        blobs[0].Damageable!.DealDamage(100, Damageable.Team.Player, s_none);
+        game.Step();
+
+        Assert.True(blobs[0].isDestroy);
+        Assert.Equal(0, game.Events.Count("Stage_Win"));
+        Assert.Single(game.Enemies.Stages.CurrentStage().enemys);
+
+        blobs[1].Damageable!.DealDamage(100, Damageable.Team.Player, s_none);
+        game.RunSeconds(1f);
+
+        Assert.Equal(1, game.Events.Count("Stage_Win"));
+        Assert.Equal(1, game.Events.Count("OnEndEnemy"));
+    }
+}
