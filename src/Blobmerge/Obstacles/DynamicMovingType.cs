@@ -1,8 +1,10 @@
 using Blobmerge.Engine.Physics;
+using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Obstacles;
 
 /// <summary>Turns an obstacle's parameter (0 to 1) into a pose of its body.</summary>
+[Authored]
 public abstract class DynamicMovingType
 {
     private bool _isInit;

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Blobmerge.Engine.Scene;
 
 namespace Blobmerge.Obstacles;
 
 /// <summary>A straight slide between two offsets from where the body stood when the obstacle first moved.</summary>
+[Authored]
 public sealed class Moving : DynamicMovingType, IInverseValue
 {
     public Vector3 _min;

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Scene;
 namespace Blobmerge.Obstacles;
 
 /// <summary>A turn from the start rotation: at parameter t the body is turned by t times the Euler angles of <see cref="_axis"/> (degrees).</summary>
+[Authored]
 public sealed class Rotating : DynamicMovingType
 {
     public Vector3 _axis;

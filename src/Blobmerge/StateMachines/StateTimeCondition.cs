@@ -9,7 +9,10 @@ public sealed class StateTimeCondition : StateTransitionCondition
 
     [DontCopy] private float _enteredAt;
 
-    public override bool IsMet() => World != null && World.Clock.Time - _enteredAt >= seconds - 1e-4f;
+    public override bool IsMet() => World != null && Remaining <= 1e-4f;
+
+    /// <summary>Seconds of game time left before the condition is met.</summary>
+    public float Remaining => seconds - ((World?.Clock.Time ?? _enteredAt) - _enteredAt);
 
     protected override void OnEnable() => _enteredAt = World?.Clock.Time ?? 0f;
 }

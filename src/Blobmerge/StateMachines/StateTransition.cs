@@ -1,6 +1,9 @@
+using Blobmerge.Engine.Scene;
+
 namespace Blobmerge.StateMachines;
 
 /// <summary>A way out of a state: it fires when all of its conditions are met (always, when it has none).</summary>
+[Authored]
 public sealed class StateTransition
 {
     public State? nextState;

@@ -7,5 +7,7 @@ public sealed class LevelFileStage
 
     public List<LevelFileObstacle> obstacles = new();
 
+    public List<LevelFileMover> movers = new();
+
     public List<LevelFileBooster> boosters = new();
 }
