@@ -14,6 +14,9 @@ namespace Blobmerge.Engine.Physics;
 /// </summary>
 public sealed class FlightPrediction : IDisposable
 {
+    // Velocity change beyond gravity, in units per second, that counts as a contact.
+    private const float ContactPush = 1e-3f;
+
     private readonly PhysicsWorld _source;
     private readonly JWorld _shadow = new();
     private bool _disposed;
@@ -57,11 +60,19 @@ public sealed class FlightPrediction : IDisposable
         probe.AffectedByGravity = true;
         Vector3? first = null;
         points[0] = origin;
+        var free = velocity + gravity * step;
         for (var i = 1; i < points.Length; i++)
         {
             _shadow.Step(step, false);
-            points[i] = probe.Position.ToNumerics();
-            if (first == null) first = ContactOf(probe);
+            var position = probe.Position.ToNumerics();
+            var now = probe.Velocity.ToNumerics();
+            points[i] = position;
+            // A step that changed the velocity by more than gravity met something: the push points away from it.
+            var push = now - free;
+            // Jitter may leave gravity out of a new body's first step; that is no contact either.
+            if (i == 1 && (now - velocity).LengthSquared() < push.LengthSquared()) push = now - velocity;
+            if (first == null && push.LengthSquared() > ContactPush * ContactPush) first = position - Vector3.Normalize(push) * ProbeRadius;
+            free = now + gravity * step;
         }
         _shadow.Clear();
         return first;
@@ -101,18 +112,6 @@ public sealed class FlightPrediction : IDisposable
         var rotation = collider.BuiltRotation;
         if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1 - 1e-7f) return shape;
         return new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
-    }
-
-    private static Vector3? ContactOf(RigidBody probe)
-    {
-        foreach (var arbiter in probe.Contacts)
-        {
-            ref var data = ref arbiter.Handle.Data;
-            if ((data.UsageMask & ContactData.MaskContact0) == 0) continue;
-            var position = arbiter.Body1.Position.ToNumerics();
-            return position + data.Contact0.RelativePosition1.ToNumerics();
-        }
-        return null;
     }
 
     /// <summary>Frees the prediction's own world.</summary>

@@ -4,7 +4,7 @@ using Blobmerge.Engine.Physics;
 namespace Blobmerge.Trajectory;
 
 /// <summary>
-/// The analytic preview: gravity integrated step by step, each step a line cast that bounces the flight off
+/// The analytic preview: gravity integrated step by step (exactly, so the points lie on the true parabola), each step a line cast that bounces the flight off
 /// the first solid surface; a second solid hit ends it. Triggers are passed through. Allocates nothing.
 /// </summary>
 public sealed class MathCalculation : TrajectoryCalculationBase
@@ -31,8 +31,8 @@ public sealed class MathCalculation : TrajectoryCalculationBase
         var count = 1;
         for (var i = 1; i < points.Length; i++)
         {
+            var next = p + (v + gravity * (dt * 0.5f)) * dt;
             v += gravity * dt;
-            var next = p + v * dt;
             if (_physics.Linecast(p, next, out var hit, LayerMask, QueryTriggerInteraction.Ignore))
             {
                 v = Vector3.Reflect(v, hit.Normal);
