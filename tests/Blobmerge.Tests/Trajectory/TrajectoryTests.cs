@@ -1,8 +1,12 @@
 using System.Numerics;
+using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Tests.Support;
+using Blobmerge.Game;
+using Blobmerge.Templates;
 using Blobmerge.Trajectory;
 
 namespace Blobmerge.Tests.Trajectory;
@@ -177,6 +181,30 @@ public sealed class TrajectoryTests : EngineTest
         throttle.EnableTrajectory();
         throttle.UpdateTrajectory(new Vector3(0.25f, 0, 0));
         Assert.Equal(3, counting.Updates.Count);
+    }
+
+    [Fact]
+    public void The_shipped_configuration_loads_with_its_hit_marker_and_a_display_on_it_shows_its_beads()
+    {
+        ContentTypes.Register(typeof(GameSetup).Assembly);
+        TrajectoryTemplates.Register();
+        Resources.Source = new ContentLoader(ContentLoader.DefaultRoot);
+        Floor();
+        var obj = new SceneObject("Thrower");
+        obj.Transform.Position = new Vector3(0, 1.5f, 0);
+        var display = obj.AddComponent<TrajectoryDisplay>();
+        display._bulletTemplate = TemplateRegistry.Get(TrajectoryTemplates.Marker);
+        display.Velocity = new Vector3(0, 4, 5);
+
+        display.EnableTrajectory();
+        display.UpdateTrajectory(Vector3.Zero);
+
+        var config = ConfigHandler.Trajectory;
+        Assert.Equal(config.ObjectsCount, display.Markers.Count);
+        Assert.Contains(display.Markers, m => m.ActiveSelf);
+        Assert.True(display.HitMarker!.ActiveSelf);
+        obj.GetComponent<TrajectoryDisplay>()!.Enabled = false;
+        Assert.Empty(display.Markers);
     }
 
     [Fact]
