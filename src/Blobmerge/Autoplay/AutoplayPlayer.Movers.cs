@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blobmerge.Engine.Physics;
+using Blobmerge.Game;
 using Blobmerge.Gun;
 using Blobmerge.Meta.Shop;
 using Blobmerge.Obstacles;
@@ -22,7 +23,7 @@ public sealed partial class AutoplayPlayer
     /// </summary>
     private bool MoverInWay(GunHandler gun, Vector3 aim)
     {
-        var movers = World!.FindObjectsOfType<DynamicObstacle>();
+        var movers = Movers();
         if (movers.Count == 0) return false;
         var muzzle = gun.VisualHandlers.visual?.shotPoint?.Position ?? gun.Transform.Position;
         var secondsPerUnit = ShotHandler.pp.BulletFlySpeed_PerWorldMetr * GunUpgrades.FlightTimeFactor * Bullet.FlightTimeFactor;
@@ -33,6 +34,20 @@ public sealed partial class AutoplayPlayer
             if (Crosses(mover, muzzle, aim, horizon)) return true;
         }
         return false;
+    }
+
+    private readonly List<DynamicObstacle> _movers = new();
+    private LevelObject? _moversOf;
+
+    /// <summary>The movers of the level being played, read once per level.</summary>
+    private List<DynamicObstacle> Movers()
+    {
+        var level = EnemyLogic.Instance?.Level;
+        if (level == _moversOf) return _movers;
+        _moversOf = level;
+        _movers.Clear();
+        level?.SceneObject.GetComponentsInChildren(_movers, includeInactive: true);
+        return _movers;
     }
 
     /// <summary>
