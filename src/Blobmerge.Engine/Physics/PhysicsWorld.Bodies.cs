@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _moved = new();
     private int _nextColliderId;
 
+    /// <summary>The bodies in the physics engine, parents before children.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
     internal void AddRigidbody(Rigidbody rigidbody)
     {
         if (_disposed || rigidbody.Body != null) return;

@@ -41,6 +41,8 @@ public sealed partial class AutoplayPlayer
         }
         _swapsInRow = 0;
         if (target == null || !OnScreen(target.Transform.Position, out var point)) return false;
+        // A shot into a moving obstacle is wasted: the bot holds it until the way is clear.
+        if (MoverInWay(gun, target.Transform.Position + s_aimLift)) return false;
         Press(point);
         Presses++;
         return true;

@@ -149,9 +149,12 @@ public sealed partial class AutoplayPlayer : Component
         }
     }
 
+    /// <summary>How far above a blob's feet the bot aims.</summary>
+    private static readonly Vector3 s_aimLift = new(0, 0.45f, 0);
+
     private static bool OnScreen(Vector3 world, out Vector2 point)
     {
-        var p = Camera.Main!.WorldToScreenPoint(world + new Vector3(0, 0.45f, 0));
+        var p = Camera.Main!.WorldToScreenPoint(world + s_aimLift);
         point = new Vector2(p.X, p.Y);
         return p.Z > 0 && p.X >= 2 && p.Y >= 2 && p.X < Screen.Width - 2 && p.Y < Screen.Height - 2;
     }

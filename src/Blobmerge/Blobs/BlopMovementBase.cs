@@ -5,6 +5,7 @@ using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Time;
 using Blobmerge.Engine.Tweening;
 using Blobmerge.Game;
+using Blobmerge.Obstacles;
 
 namespace Blobmerge.Blobs;
 
@@ -38,6 +39,7 @@ public abstract class BlopMovementBase : Component
     private readonly List<RaycastHit> _hits = new();
     private Routine? _routine;
     private BlopEnemy? _be;
+    private SphereCollider? _solid;
 
     /// <summary>True from <see cref="StartMovement"/> to <see cref="StopMovement"/>.</summary>
     public bool isMOveT { get; private set; }
@@ -130,11 +132,40 @@ public abstract class BlopMovementBase : Component
             Transform.Rotation = EulerMath.FromEuler(0, yaw + 180f, 0);
             var d = new Vector3(dx / horizontal, 0, dz / horizontal);
             var step = d * (MoveSpeed * BlobSpeed * (World?.Clock.FixedDeltaTime ?? 0f));
-            var moved = p + step;
-            if (be?.body is { } body) body.MovePosition(moved);
-            else Transform.Position = moved;
+            if (!BlockedByMover(p, d, step.Length()))
+            {
+                var moved = p + step;
+                if (be?.body is { } body) body.MovePosition(moved);
+                else Transform.Position = moved;
+            }
         }
         if (horizontal < _distanceToAttack * Transform.LocalScale.X) AttackAction();
+    }
+
+    /// <summary>
+    /// Whether a moving obstacle stands in the way of this step. A walking blob is placed, not pushed, so the
+    /// physics would not stop it: its body is swept along the step instead. Touching one already, a step away is free.
+    /// </summary>
+    private bool BlockedByMover(Vector3 p, Vector3 d, float length)
+    {
+        _solid ??= FindSolid();
+        if (_solid == null || length <= 0) return false;
+        var scale = _solid.Transform.LossyScale.X;
+        var radius = _solid.Radius * scale;
+        // A blob still growing in from nothing has no body to sweep yet.
+        if (radius < 1e-3f) return false;
+        var center = _solid.Transform.TransformPoint(_solid.Center) - Transform.Position + p;
+        if (!Physics.SphereCast(center, radius, d, out var hit, length, ObstacleLayers.MaskOf(ObstacleLayers.Moving), QueryTriggerInteraction.Ignore)) return false;
+        return Vector3.Dot(hit.Normal, d) < 0;
+    }
+
+    private SphereCollider? FindSolid()
+    {
+        foreach (var sphere in SceneObject.GetComponentsInChildren<SphereCollider>())
+        {
+            if (!sphere.IsTrigger) return sphere;
+        }
+        return null;
     }
 
     /// <summary>The point to walk to: the target's position. In a thin stage a bigger blob in the way also starts a small side-step.</summary>

@@ -28,6 +28,8 @@ public static class ConfigHandler
 
     public static EmojyConfig Emojy => ObjectConfig.GetConfig<EmojyConfig>();
 
+    public static Trajectory.TrajectoryConfig Trajectory => ObjectConfig.GetConfig<Trajectory.TrajectoryConfig>();
+
     public static GunConfig Gun => ObjectConfig.GetConfig<GunConfig>();
 
     public static VisualConfig Visual => ObjectConfig.GetConfig<VisualConfig>();

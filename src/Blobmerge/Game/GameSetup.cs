@@ -20,6 +20,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ContentTypes.Register(typeof(GameSetup).Assembly);
         BlobTemplates.Register();
+        TrajectoryTemplates.Register();
         if (Resources.Source is ContentLoader content) LevelFiles.RegisterFolder(content.Root);
         UiTemplates.Register();
         world.RegisterScene(LoadingSceneIndex, new LoadingScene());

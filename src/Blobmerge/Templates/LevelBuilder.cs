@@ -5,6 +5,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
+using Blobmerge.Obstacles;
 using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.Spells;
 
@@ -149,12 +150,50 @@ public static class LevelBuilder
             }
             ReachOrFail(obstacle.position, stand, $"{at}.position", where);
         }
+        CountOrFail(stage.movers.Count, LevelLimits.MaxObstaclesPerStage, $"{field}.movers", where);
+        for (var m = 0; m < stage.movers.Count; m++) CheckMover(stage.movers[m], stand, $"{field}.movers[{m}]", where);
         for (var g = 0; g < stage.boosters.Count; g++)
         {
             GunOrFail(stage.boosters[g].gun, $"{field}.boosters[{g}].gun", where);
             ReachOrFail(stage.boosters[g].position, stand, $"{field}.boosters[{g}].position", where);
         }
         for (var p = 0; p < stage.pickups.Count; p++) ReachOrFail(stage.pickups[p].position, stand, $"{field}.pickups[{p}].position", where);
+    }
+
+    private static void CheckMover(LevelFileMover mover, Vector3 stand, string at, string where)
+    {
+        if (mover.slide == null && mover.turn == null) throw Fail(where, $"{at}: {DynamicObstacle.NoMovingTypeMessage} (give it a \"slide\" or a \"turn\")");
+        if (mover.slide != null && mover.turn != null) throw Fail(where, $"{at}: has both a slide and a turn; a mover does one of them");
+        var size = mover.size;
+        if (!(MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= LevelLimits.MinObstacleSide && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= LevelLimits.MaxObstacleSide))
+        {
+            throw Fail(where, $"{at}.size: every side must be from {Number(LevelLimits.MinObstacleSide)} to {Number(LevelLimits.MaxObstacleSide)}, not {Vector(size)}");
+        }
+        ReachOrFail(mover.position, stand, $"{at}.position", where);
+        if (mover.slide is { } slide)
+        {
+            ReachOrFail(mover.position + slide.min, stand, $"{at}.slide.min", where);
+            ReachOrFail(mover.position + slide.max, stand, $"{at}.slide.max", where);
+        }
+        if (!(mover.speed >= 0 && mover.speed <= LevelLimits.MaxMoverSpeed))
+        {
+            throw Fail(where, $"{at}.speed: must be from 0 to {Number(LevelLimits.MaxMoverSpeed)} cycles a second, not {Number(mover.speed)}");
+        }
+        if (!Enum.IsDefined(mover.loop)) throw Fail(where, $"{at}.loop: must be PingPong or Repeat");
+        for (var k = 0; k < mover.speedCurve.Count; k++)
+        {
+            var key = mover.speedCurve[k];
+            if (!(key.Y >= 0 && key.Y <= LevelLimits.MaxMoverSpeed)) throw Fail(where, $"{at}.speedCurve[{k}]: the factor must be from 0 to {Number(LevelLimits.MaxMoverSpeed)}, not {Number(key.Y)}");
+            if (k > 0 && !(key.X >= mover.speedCurve[k - 1].X)) throw Fail(where, $"{at}.speedCurve[{k}]: comes before the key ahead of it; keys go in rising time");
+        }
+        for (var p = 0; p < mover.pattern.Count; p++)
+        {
+            var seconds = mover.pattern[p].seconds;
+            if (!(seconds >= LevelLimits.MinMoverStep && seconds <= LevelLimits.MaxMoverStep))
+            {
+                throw Fail(where, $"{at}.pattern[{p}].seconds: must be from {Number(LevelLimits.MinMoverStep)} to {Number(LevelLimits.MaxMoverStep)}, not {Number(seconds)}");
+            }
+        }
     }
 
     private static void CountOrFail(int count, int most, string field, string where)
@@ -223,6 +262,12 @@ public static class LevelBuilder
                 obstacle.Transform.LocalPosition = placed.position;
                 obstacle.onHit = ConfigHandler.Feel.ObstacleHitAction;
                 obstacle.onBreak = ConfigHandler.Feel.ObstacleBreakAction;
+            }
+            for (var m = 0; m < stage.movers.Count; m++)
+            {
+                var mover = ObstacleTemplates.BuildMover("Mover" + m.ToString(CultureInfo.InvariantCulture), stage.movers[m]);
+                mover.Transform.SetParent(stageObject.Transform, false);
+                mover.Transform.LocalPosition = stage.movers[m].position;
             }
             for (var g = 0; g < stage.boosters.Count; g++)
             {

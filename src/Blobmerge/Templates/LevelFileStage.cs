@@ -7,6 +7,8 @@ public sealed class LevelFileStage
 
     public List<LevelFileObstacle> obstacles = new();
 
+    public List<LevelFileMover> movers = new();
+
     public List<LevelFileBooster> boosters = new();
 
     public List<LevelFilePickup> pickups = new();

@@ -33,4 +33,12 @@ public static class LevelLimits
     public const int MaxObstacleHp = 100_000;
     public const float MinObstacleSide = 0.01f;
     public const float MaxObstacleSide = 100f;
+
+    /// <summary>Fastest a mover cycles, and the largest factor of its speed curve.</summary>
+    public const float MaxMoverSpeed = 10f;
+
+    /// <summary>Shortest and longest step of a mover's pattern, in seconds.</summary>
+    public const float MinMoverStep = 0.05f;
+
+    public const float MaxMoverStep = 600f;
 }

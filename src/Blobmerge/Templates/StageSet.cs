@@ -7,6 +7,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Gun;
 using Blobmerge.Meta.Environment;
+using Blobmerge.Obstacles;
 
 namespace Blobmerge.Templates;
 
@@ -71,6 +72,7 @@ public static class StageSet
         Physics.IgnoreLayerCollision(GunLayers.Bullet, GunLayers.Bullet);
         Physics.IgnoreLayerCollision(GunLayers.Bullet, BlobLayers.BlobTrigger);
         Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, BlobLayers.Ground);
+        Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, ObstacleLayers.Moving);
 
         var scenery = BuildScenery();
         scenery.AddComponent<VisualSelector>().env = looks;
