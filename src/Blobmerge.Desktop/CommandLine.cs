@@ -21,6 +21,7 @@ public sealed record CommandLine
           --record FILE       write a replay of this play to FILE (the last play is also kept in the profile as last-play.json)
           --replay FILE       play a replay again and check that it ends in the recorded world state
           --content DIR       play the content in DIR instead of the content beside the program
+          --watch             with --content: take level files, blob kinds, guns and delays saved in DIR while the game runs
           --verbose           show every log line on the console: information, traces of the game's code paths, stack traces
           --help              print this text
         """;
@@ -57,6 +58,8 @@ public sealed record CommandLine
 
     public string? Content { get; init; }
 
+    public bool Watch { get; init; }
+
     /// <summary>Every log line reaches the console, traces and information included, and failures show their stack trace.</summary>
     public bool Verbose { get; init; }
 
@@ -81,6 +84,9 @@ public sealed record CommandLine
                     break;
                 case "--verbose":
                     result = result with { Verbose = true };
+                    break;
+                case "--watch":
+                    result = result with { Watch = true };
                     break;
                 case "--levels":
                     if (!TryInt(args, ref i, arg, min: 1, out var levels, out error)) return null;
@@ -152,6 +158,16 @@ public sealed record CommandLine
         if (result.HashEvery != null && result.Report == null)
         {
             error = "--hash-every needs --report FILE to write the hashes to";
+            return null;
+        }
+        if (result.Watch && result.Content == null)
+        {
+            error = "--watch needs --content DIR, the folder you edit";
+            return null;
+        }
+        if (result.Watch && (result.Record != null || result.Replay != null))
+        {
+            error = "--watch changes the content while the game runs, which a replay cannot follow; it cannot be combined with --record or --replay";
             return null;
         }
         if (result.Replay != null && ReplayConflict(args) is { } conflict)

@@ -4,6 +4,8 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Services;
+using Blobmerge.LiveContent;
 using Blobmerge.Replays;
 
 namespace Blobmerge.Desktop;
@@ -24,6 +26,8 @@ public sealed class PlaySession
     private string? _lastPlayFolder;
     private ReplayPlayer? _player;
     private string? _departure;
+    private IContentWatcher? _watcher;
+    private Action<ContentChange>? _show;
 
     public PlaySession(CommandLine options)
     {
@@ -50,6 +54,16 @@ public sealed class PlaySession
     public void Play(ReplayPlayer player) => _player = player ?? throw new ArgumentNullException(nameof(player));
 
     /// <summary>
+    /// Takes the content files <paramref name="watcher"/> reports while the game runs; each outcome is logged
+    /// (a refusal or a file that cannot change at run time as a warning) and handed to <paramref name="show"/>.
+    /// </summary>
+    public void Watch(IContentWatcher watcher, Action<ContentChange>? show)
+    {
+        _watcher = watcher ?? throw new ArgumentNullException(nameof(watcher));
+        _show = show;
+    }
+
+    /// <summary>
     /// Adds the recorder and, with --autoplay, the bot pressing through <paramref name="bot"/>; then, last,
     /// the replay being recorded or played, so it sees the input source and the clock the game will use.
     /// </summary>
@@ -59,8 +73,16 @@ public sealed class PlaySession
         Bot = bot;
         _recorder = AutoplayRig.Install(world, _options.Autoplay ? bot : null);
         _recorder.Report = Report;
+        if (_watcher != null) ContentReloader.Install(world, _watcher, Tell);
         _tape?.Install(world);
         _player?.Install(world);
+    }
+
+    private void Tell(ContentChange change)
+    {
+        if (change.Outcome == ContentChangeOutcome.Taken) Log.Info(change.Message);
+        else Log.Warning(change.Message);
+        _show?.Invoke(change);
     }
 
     /// <summary>The duration the coming frame steps: the recorded one in a replay, else <paramref name="measured"/>; recorded when recording.</summary>

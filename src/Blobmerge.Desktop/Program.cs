@@ -3,6 +3,7 @@ using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Backend.Audio;
 using Blobmerge.Engine.Backend.Input;
 using Blobmerge.Engine.Backend.Rendering;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
@@ -54,9 +55,11 @@ public static class Program
                 : ProfileFolder.Prepare(options.Profile, out problem);
             if (profile == null) return session.Stop(problem!);
             var content = HeadlessGame.ContentRootOf(options);
+            using var watcher = options.Watch ? new ContentFolderWatcher(content) : null;
+            if (watcher != null) session.Watch(watcher, Notice.Show);
             if (replay != null) session.Play(new ReplayPlayer(replay, options.Headless, content));
             // A headless run records only when asked: hashing the world every frame triples its time, while a window's frame hardly notices.
-            else if (options.Record != null || !options.Headless) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile), profile);
+            else if (options.Record != null || (!options.Headless && !options.Watch)) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile), profile);
             return options.Headless ? RunHeadless(options, session, profile) : RunWindow(options, session, profile);
         }
         catch (Exception unexpected)
@@ -71,6 +74,9 @@ public static class Program
             if (replayProfile != null) ReplayProfile.Delete(replayProfile);
         }
     }
+
+    /// <summary>The line over the window that says what became of a file saved under --watch.</summary>
+    private static ContentNotice Notice { get; } = new();
 
     private static int RunHeadless(CommandLine options, PlaySession session, string profile)
     {
@@ -107,6 +113,7 @@ public static class Program
         }
         using (graphics)
         {
+            if (options.Watch) graphics.Overlays.Add(Notice);
             return RunWindow(options, session, profile, graphics);
         }
     }
