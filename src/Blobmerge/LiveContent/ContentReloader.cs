@@ -1,7 +1,6 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
-using Blobmerge.Engine.Services;
 using Blobmerge.Game;
 using Blobmerge.Templates;
 
