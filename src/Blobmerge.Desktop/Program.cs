@@ -57,7 +57,7 @@ public static class Program
             var content = HeadlessGame.ContentRootOf(options);
             using var watcher = options.Watch ? new ContentFolderWatcher(content) : null;
             if (watcher != null) session.Watch(watcher, Notice.Show);
-            if (replay != null) session.Play(new ReplayPlayer(replay, options.Headless, content));
+            if (replay != null) session.Play(new ReplayPlayer(replay, content));
             // A headless run records only when asked: hashing the world every frame triples its time, while a window's frame hardly notices.
             else if (options.Record != null || (!options.Headless && !options.Watch)) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile), profile);
             return options.Headless ? RunHeadless(options, session, profile) : RunWindow(options, session, profile);

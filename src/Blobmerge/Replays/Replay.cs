@@ -28,10 +28,7 @@ public sealed class Replay
 
     public int Seed { get; set; }
 
-    /// <summary>
-    /// Whether it ran without a window. The window measures text with its own font, which moves the interface
-    /// by fractions of a pixel, so a replay follows the recording only in the same kind of run.
-    /// </summary>
+    /// <summary>Whether it ran without a window; either kind of run replays in either kind.</summary>
     public bool Headless { get; set; }
 
     /// <summary>Whether the built-in player played (its inputs are recorded like a person's).</summary>

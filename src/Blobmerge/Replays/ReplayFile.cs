@@ -101,6 +101,8 @@ public static class ReplayFile
         foreach (var s in replay.Screens)
         {
             if (s.Width < 1 || s.Height < 1 || s.Width > 16384 || s.Height > 16384) return $"screens: frame {s.Frame}: {s.Width}x{s.Height} is no window size";
+            if (!(s.InterfaceWidth > 0 && s.InterfaceHeight > 0 && float.IsFinite(s.InterfaceWidth) && float.IsFinite(s.InterfaceHeight)))
+                return $"screens: frame {s.Frame}: {s.InterfaceWidth}x{s.InterfaceHeight} is no interface size";
         }
         foreach (var i in replay.Inputs)
         {

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
+using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 
 namespace Blobmerge.Replays;
@@ -18,7 +19,6 @@ public sealed class ReplayPlayer
 {
     private readonly Replay _replay;
     private readonly List<string> _contentChanges;
-    private readonly bool _headless;
     private World? _world;
     private int _frame;
     private int _timeRun;
@@ -30,9 +30,8 @@ public sealed class ReplayPlayer
     private ReplayLevel? _level;
 
     /// <summary>A player of <paramref name="replay"/> on the content in <paramref name="contentRoot"/>.</summary>
-    public ReplayPlayer(Replay replay, bool headless, string contentRoot)
+    public ReplayPlayer(Replay replay, string contentRoot)
     {
-        _headless = headless;
         _replay = replay ?? throw new ArgumentNullException(nameof(replay));
         _contentChanges = ContentFingerprint.Differences(replay.ContentFiles, ContentFingerprint.FilesOf(contentRoot));
     }
@@ -66,6 +65,7 @@ public sealed class ReplayPlayer
             var screen = _replay.Screens[_screen];
             if (Screen.WindowSize.X != screen.Width || Screen.WindowSize.Y != screen.Height) Screen.Configure(screen.Width, screen.Height);
             Screen.SetFocused(screen.Focused);
+            UIScreen.Of(World).Size = new System.Numerics.Vector2(screen.InterfaceWidth, screen.InterfaceHeight);
         }
         var times = _replay.FrameTimes;
         if (_timeUsed >= times[_timeRun].Count)
@@ -111,7 +111,6 @@ public sealed class ReplayPlayer
         }
         string cause;
         if (_contentChanges.Count > 0) cause = $"since the recording {ContentChanges()}";
-        else if (_replay.Headless != _headless) cause = _replay.Headless ? "it was recorded headless: play it with --headless" : "it was recorded in the window: play it without --headless";
         else if (_replay.Build != BuildIdentity.Current) cause = "it was recorded with another build of the game";
         else if (_replay.HashSeed != BuildIdentity.HashSeed) cause = $"it was recorded with the hash seed {_replay.HashSeed}: run it with BLOBMERGE_HASH_SEED={_replay.HashSeed}";
         else cause = "the content, the build and the hash seed are the recording's";

@@ -5,6 +5,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
+using Blobmerge.Engine.UI;
 using Blobmerge.Game;
 
 namespace Blobmerge.Replays;
@@ -58,14 +59,15 @@ public sealed class ReplayRecorder
         LevelManager.LevelLoaded += LevelLoaded;
     }
 
-    /// <summary>A frame of <paramref name="seconds"/> begins, seen in the window's present size and focus.</summary>
+    /// <summary>A frame of <paramref name="seconds"/> begins, seen in the window's present size and focus and the interface's size.</summary>
     public void BeginFrame(float seconds)
     {
         _frame++;
         var times = _replay.FrameTimes;
         if (times.Count > 0 && times[^1].Seconds.Equals(seconds)) times[^1] = times[^1] with { Count = times[^1].Count + 1 };
         else times.Add(new ReplayFrameTime(seconds, 1));
-        var screen = new ReplayScreen(_frame, (int)Screen.WindowSize.X, (int)Screen.WindowSize.Y, Screen.IsFocused);
+        var ui = UIScreen.Of(World).Size;
+        var screen = new ReplayScreen(_frame, (int)Screen.WindowSize.X, (int)Screen.WindowSize.Y, Screen.IsFocused, ui.X, ui.Y);
         if (_lastScreen is not { } last || last with { Frame = _frame } != screen)
         {
             _replay.Screens.Add(screen);

@@ -13,7 +13,7 @@ public sealed class ReplayFileTests
         replay.FrameTimes.Add(new ReplayFrameTime(0.1f, 1));
         replay.Inputs.Add(new ReplayInput(2, 10.25f, 20.5f, true, 1, 1UL << 5, 1UL << 2));
         replay.ClockReadings.Add(new ReplayClockReading(0, 638_000_000_000_000_000));
-        replay.Screens.Add(new ReplayScreen(1, 540, 960, true));
+        replay.Screens.Add(new ReplayScreen(1, 540, 960, true, 1080, 1920));
         replay.Levels.Add(new ReplayLevel(1, 0, "Levels/A.json"));
         replay.Hashes.AddRange([1u, 2u, uint.MaxValue]);
         replay.ContentFiles["Levels/A.json"] = "0123456789abcdef";
