@@ -43,6 +43,8 @@ public sealed class ReplayTests : IDisposable
             EventManager.Add(RunEventsAnim.Shot, () => shots++);
             code = session.Run(frame =>
             {
+                // Laid out as a 540 x 960 window draws it, not at the headless reference size: the replay keeps it.
+                if (frame == 1) UIScreen.Of(host.World).Size = new Vector2(540, 960);
                 Hand(host.World, session.Bot!, frame);
                 return HeadlessGame.Step(host, session);
             });
@@ -54,6 +56,7 @@ public sealed class ReplayTests : IDisposable
         var replay = ReplayFile.Read(file);
         Assert.Equal(1500, replay.Frames);
         Assert.Contains(replay.Inputs, i => i.KeysLow != 0 || i.KeysHigh != 0);
+        Assert.Equal((540f, 960f), (replay.Screens[0].InterfaceWidth, replay.Screens[0].InterfaceHeight));
         Assert.True(File.Exists(Path.Combine(profile, PlaySession.LastPlayFile)));
         // The test host draws its own hash seed; the program pins another unless told which.
         var (replayCode, errors) = DesktopProcess.Run(["--headless", "--replay", file], setUp: start =>
