@@ -38,6 +38,8 @@ public sealed class WatchTests : IDisposable
     [Theory]
     [InlineData("malformed", ContentChangeOutcome.Refused, "Levels/Tutorial1_SameNumber.json: malformed JSON at line 1")]
     [InlineData("no blob kinds", ContentChangeOutcome.Refused, "Levels/Tutorial1_SameNumber.json: parameters.containers: lists no blob kinds")]
+    [InlineData("an unknown gun", ContentChangeOutcome.Refused, "Levels/Tutorial1_SameNumber.json: parameters.gun")]
+    [InlineData("another kind of record", ContentChangeOutcome.Refused, "Levels/Tutorial1_SameNumber.json: it is not a level file")]
     [InlineData("a third blob", ContentChangeOutcome.Taken, "Levels/Tutorial1_SameNumber.json: taken; the level restarts with it")]
     public void A_level_file_rewritten_while_its_level_is_played_is_refused_or_taken_and_the_game_goes_on(string rewrite, ContentChangeOutcome outcome, string message)
     {
@@ -53,6 +55,8 @@ public sealed class WatchTests : IDisposable
                 File.WriteAllText(file, rewrite switch
                 {
                     "malformed" => "{ \"$type\": ",
+                    "an unknown gun" => text.Replace("\"containers\"", "\"gun\": \"Nope\", \"containers\"", StringComparison.Ordinal),
+                    "another kind of record" => "{ \"$type\": \"GameConfig\" }",
                     "no blob kinds" => "{ \"$type\": \"LevelFile\", \"stages\": [ { \"blobs\": [ { \"number\": 2, \"position\": [0, 0, 9] } ] } ] }",
                     _ => text.Replace("{ \"number\": 4, \"position\": [0.53, 0, 9.3] }", "{ \"number\": 4, \"position\": [0.53, 0, 9.3] }, { \"number\": 2, \"position\": [0, 0, 9.8] }", StringComparison.Ordinal),
                 });
