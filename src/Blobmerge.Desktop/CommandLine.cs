@@ -18,6 +18,10 @@ public sealed record CommandLine
           --levels N          stop after N finished levels (won or lost) and exit 0
           --report FILE       write a JSON summary of every level played, the totals and any unhandled exception
           --hash-every N      add the hash of the whole world state every N frames to the report
+          --record FILE       write a replay of this play to FILE (the last play is also kept in the profile as last-play.json)
+          --replay FILE       play a replay again and check that it ends in the recorded world state
+          --content DIR       play the content in DIR instead of the content beside the program
+          --watch             with --content: take level files, blob kinds, guns and delays saved in DIR while the game runs
           --verbose           show every log line on the console: information, traces of the game's code paths, stack traces
           --help              print this text
         """;
@@ -48,6 +52,14 @@ public sealed record CommandLine
 
     public int? HashEvery { get; init; }
 
+    public string? Record { get; init; }
+
+    public string? Replay { get; init; }
+
+    public string? Content { get; init; }
+
+    public bool Watch { get; init; }
+
     /// <summary>Every log line reaches the console, traces and information included, and failures show their stack trace.</summary>
     public bool Verbose { get; init; }
 
@@ -73,6 +85,9 @@ public sealed record CommandLine
                 case "--verbose":
                     result = result with { Verbose = true };
                     break;
+                case "--watch":
+                    result = result with { Watch = true };
+                    break;
                 case "--levels":
                     if (!TryInt(args, ref i, arg, min: 1, out var levels, out error)) return null;
                     result = result with { Levels = levels };
@@ -84,6 +99,18 @@ public sealed record CommandLine
                 case "--hash-every":
                     if (!TryInt(args, ref i, arg, min: 1, out var every, out error)) return null;
                     result = result with { HashEvery = every };
+                    break;
+                case "--record":
+                    if (!TryPath(args, ref i, arg, out var record, out error)) return null;
+                    result = result with { Record = record };
+                    break;
+                case "--replay":
+                    if (!TryPath(args, ref i, arg, out var replay, out error)) return null;
+                    result = result with { Replay = replay };
+                    break;
+                case "--content":
+                    if (!TryPath(args, ref i, arg, out var content, out error)) return null;
+                    result = result with { Content = content };
                     break;
                 case "--help" or "-h":
                     result = result with { Help = true };
@@ -133,6 +160,21 @@ public sealed record CommandLine
             error = "--hash-every needs --report FILE to write the hashes to";
             return null;
         }
+        if (result.Watch && result.Content == null)
+        {
+            error = "--watch needs --content DIR, the folder you edit";
+            return null;
+        }
+        if (result.Watch && (result.Record != null || result.Replay != null))
+        {
+            error = "--watch changes the content while the game runs, which a replay cannot follow; it cannot be combined with --record or --replay";
+            return null;
+        }
+        if (result.Replay != null && ReplayConflict(args) is { } conflict)
+        {
+            error = $"--replay plays the recorded seed, profile, inputs and frames; it cannot be combined with {conflict}";
+            return null;
+        }
         if (result.Screenshot != null && result.Frames == null)
         {
             error = "--screenshot needs --frames N to say which frame to save";
@@ -140,6 +182,9 @@ public sealed record CommandLine
         }
         return result;
     }
+
+    private static string? ReplayConflict(IReadOnlyList<string> args)
+        => args.FirstOrDefault(a => a is "--seed" or "--profile" or "--autoplay" or "--frames" or "--levels" or "--record");
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

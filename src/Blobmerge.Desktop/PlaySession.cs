@@ -4,15 +4,30 @@ using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Scene;
+using Blobmerge.Engine.Services;
+using Blobmerge.LiveContent;
+using Blobmerge.Replays;
 
 namespace Blobmerge.Desktop;
 
-/// <summary>One run of the program: the level recorder (and the bot with --autoplay), when to stop, and the report.</summary>
+/// <summary>
+/// One run of the program: the level recorder (and the bot with --autoplay), the replay being recorded or
+/// played back, when to stop, and the report.
+/// </summary>
 public sealed class PlaySession
 {
+    /// <summary>The file in the profile folder that keeps a replay of the last play.</summary>
+    public const string LastPlayFile = "last-play.json";
+
     private readonly CommandLine _options;
     private PlayRecorder? _recorder;
     private World? _world;
+    private ReplayRecorder? _tape;
+    private string? _lastPlayFolder;
+    private ReplayPlayer? _player;
+    private string? _departure;
+    private IContentWatcher? _watcher;
+    private Action<ContentChange>? _show;
 
     public PlaySession(CommandLine options)
     {
@@ -25,12 +40,57 @@ public sealed class PlaySession
     /// <summary>True once the asked number of levels has finished.</summary>
     public bool IsDone => _options.Levels is { } levels && Report.Totals.Played >= levels;
 
-    /// <summary>Adds the recorder and, with --autoplay, the bot pressing through <paramref name="bot"/>.</summary>
+    /// <summary>Where the bot, or a script playing by hand, presses.</summary>
+    public HeadlessInputSource? Bot { get; private set; }
+
+    /// <summary>Records the play, into --record's file and into <paramref name="profileFolder"/> as the last play.</summary>
+    public void Record(ReplayRecorder tape, string profileFolder)
+    {
+        _tape = tape ?? throw new ArgumentNullException(nameof(tape));
+        _lastPlayFolder = profileFolder;
+    }
+
+    /// <summary>Plays a replay back instead of reading the devices.</summary>
+    public void Play(ReplayPlayer player) => _player = player ?? throw new ArgumentNullException(nameof(player));
+
+    /// <summary>
+    /// Takes the content files <paramref name="watcher"/> reports while the game runs; each outcome is logged
+    /// (a refusal or a file that cannot change at run time as a warning) and handed to <paramref name="show"/>.
+    /// </summary>
+    public void Watch(IContentWatcher watcher, Action<ContentChange>? show)
+    {
+        _watcher = watcher ?? throw new ArgumentNullException(nameof(watcher));
+        _show = show;
+    }
+
+    /// <summary>
+    /// Adds the recorder and, with --autoplay, the bot pressing through <paramref name="bot"/>; then, last,
+    /// the replay being recorded or played, so it sees the input source and the clock the game will use.
+    /// </summary>
     public void Attach(World world, HeadlessInputSource bot)
     {
         _world = world;
+        Bot = bot;
         _recorder = AutoplayRig.Install(world, _options.Autoplay ? bot : null);
         _recorder.Report = Report;
+        if (_watcher != null) ContentReloader.Install(world, _watcher, Tell);
+        _tape?.Install(world);
+        _player?.Install(world);
+    }
+
+    private void Tell(ContentChange change)
+    {
+        if (change.Outcome == ContentChangeOutcome.Taken) Log.Info(change.Message);
+        else Log.Warning(change.Message);
+        _show?.Invoke(change);
+    }
+
+    /// <summary>The duration the coming frame steps: the recorded one in a replay, else <paramref name="measured"/>; recorded when recording.</summary>
+    public float FrameSeconds(float measured)
+    {
+        var seconds = _player?.BeginFrame() ?? measured;
+        _tape?.BeginFrame(seconds);
+        return seconds;
     }
 
     /// <summary>
@@ -40,13 +100,19 @@ public sealed class PlaySession
     public int Run(Func<int, bool> frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var frames = _options.Frames ?? int.MaxValue;
+        var frames = _player?.Replay.Frames ?? _options.Frames ?? int.MaxValue;
         var code = 0;
         try
         {
-            for (var i = 1; i <= frames && !IsDone; i++)
+            for (var i = 1; i <= frames && (_player != null || !IsDone); i++)
             {
                 if (!frame(i)) break;
+                _tape?.EndFrame();
+                if (_player?.EndFrame() is { } departure)
+                {
+                    _departure = departure;
+                    break;
+                }
                 if (_options.HashEvery is { } every && i % every == 0 && _world != null)
                 {
                     Report.Hashes.Add(new FrameHash(i, WorldStateHash.Of(_world).ToString("x16", CultureInfo.InvariantCulture)));
@@ -58,7 +124,45 @@ public sealed class PlaySession
             Fail(error);
             code = 1;
         }
+        if (!EndTape()) code = 1;
         return WriteReport() ? code : 1;
+    }
+
+    /// <summary>Writes the recorded replay, or tells how the replay ended; false when that is a failure.</summary>
+    private bool EndTape()
+    {
+        if (_player != null && _world != null)
+        {
+            if (_departure == null && _player.IsAtEnd) _departure = _player.Finish();
+            if (_departure != null)
+            {
+                Report.Exceptions.Add(_departure);
+                Console.Error.WriteLine($"Blobmerge: {_departure}");
+                return false;
+            }
+            if (Report.Exceptions.Count > 0) return false;
+            Console.WriteLine(_player.IsAtEnd
+                ? $"Blobmerge: the replay ran all {_player.Replay.Frames} frames to the recorded world state {_player.FinalHash}"
+                : $"Blobmerge: the replay was stopped at frame {_player.Frame} of {_player.Replay.Frames}");
+            return true;
+        }
+        if (_tape == null || _world == null) return true;
+        var replay = _tape.Finish();
+        var written = true;
+        foreach (var file in new[] { _options.Record, _lastPlayFolder == null ? null : Path.Combine(_lastPlayFolder, LastPlayFile) })
+        {
+            if (file == null) continue;
+            try
+            {
+                ReplayFile.Write(file, replay);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Blobmerge: could not write the replay to {file}: {error.Message}");
+                written = file != _options.Record && written;
+            }
+        }
+        return written;
     }
 
     /// <summary>Records an exception for the report and prints it: a content refusal as one line, anything else with its trace.</summary>

@@ -3,13 +3,13 @@ using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Backend.Audio;
 using Blobmerge.Engine.Backend.Input;
 using Blobmerge.Engine.Backend.Rendering;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.Services;
-using Blobmerge.Game;
-using Blobmerge.Meta.Analytics;
+using Blobmerge.Replays;
 
 namespace Blobmerge.Desktop;
 
@@ -30,11 +30,36 @@ public static class Program
             return 0;
         }
         ConsoleLog.Use(options.Verbose);
+        Replay? replay = null;
+        if (options.Replay != null)
+        {
+            try
+            {
+                replay = ReplayFile.Read(options.Replay);
+            }
+            catch (ReplayFileException refused)
+            {
+                Console.Error.WriteLine($"Blobmerge: cannot replay {refused.Message}");
+                return 1;
+            }
+            options = options with { Seed = replay.Seed, Autoplay = replay.Autoplay };
+            if (replay.Screens.Count > 0) options = options with { WindowWidth = replay.Screens[0].Width, WindowHeight = replay.Screens[0].Height };
+        }
         var session = new PlaySession(options);
+        string? replayProfile = null;
         try
         {
-            var profile = ProfileFolder.Prepare(options.Profile, out var problem);
+            string? problem;
+            var profile = replay != null
+                ? replayProfile = ReplayProfile.Prepare(replay, out problem)
+                : ProfileFolder.Prepare(options.Profile, out problem);
             if (profile == null) return session.Stop(problem!);
+            var content = HeadlessGame.ContentRootOf(options);
+            using var watcher = options.Watch ? new ContentFolderWatcher(content) : null;
+            if (watcher != null) session.Watch(watcher, Notice.Show);
+            if (replay != null) session.Play(new ReplayPlayer(replay, content));
+            // A headless run records only when asked: hashing the world every frame triples its time, while a window's frame hardly notices.
+            else if (options.Record != null || (!options.Headless && !options.Watch)) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile), profile);
             return options.Headless ? RunHeadless(options, session, profile) : RunWindow(options, session, profile);
         }
         catch (Exception unexpected)
@@ -44,30 +69,21 @@ public static class Program
             session.WriteReport();
             return 1;
         }
+        finally
+        {
+            if (replayProfile != null) ReplayProfile.Delete(replayProfile);
+        }
     }
 
-    private static HostOptions HostOptionsOf(CommandLine options, string profile) => new()
-    {
-        Headless = options.Headless,
-        Seed = options.Seed,
-        ProfileDirectory = profile,
-    };
+    /// <summary>The line over the window that says what became of a file saved under --watch.</summary>
+    private static ContentNotice Notice { get; } = new();
 
     private static int RunHeadless(CommandLine options, PlaySession session, string profile)
     {
-        var hostOptions = HostOptionsOf(options, profile);
         GameHost host;
         try
         {
-            host = new GameHost(hostOptions, world =>
-            {
-                ConsoleLog.Use(options.Verbose);
-                AudioService.OpenSilent("headless run");
-                InstallGame(world, hostOptions);
-                var input = InputService.Of(world);
-                if (input.Source is not HeadlessInputSource bot) input.Source = bot = new HeadlessInputSource();
-                session.Attach(world, bot);
-            });
+            host = HeadlessGame.Open(options, session, profile);
         }
         catch (Exception error)
         {
@@ -77,11 +93,7 @@ public static class Program
         }
         using (host)
         {
-            var code = session.Run(_ =>
-            {
-                host.Step();
-                return !Platform.Application.IsQuitRequested;
-            });
+            var code = session.Run(_ => HeadlessGame.Step(host, session));
             Log.Info($"ran {host.World.Clock.FrameCount} frames headless");
             return code;
         }
@@ -101,13 +113,14 @@ public static class Program
         }
         using (graphics)
         {
+            if (options.Watch) graphics.Overlays.Add(Notice);
             return RunWindow(options, session, profile, graphics);
         }
     }
 
     private static int RunWindow(CommandLine options, PlaySession session, string profile, Graphics graphics)
     {
-        var hostOptions = HostOptionsOf(options, profile);
+        var hostOptions = HeadlessGame.HostOptionsOf(options, profile);
         GameHost host;
         try
         {
@@ -115,7 +128,7 @@ public static class Program
             {
                 ConsoleLog.Use(options.Verbose);
                 UseDesktopPlatform(world, graphics, options.Autoplay, out var bot);
-                InstallGame(world, hostOptions);
+                HeadlessGame.InstallGame(world, hostOptions);
                 session.Attach(world, bot);
             });
         }
@@ -134,7 +147,7 @@ public static class Program
                 var code = session.Run(frame =>
                 {
                     if (graphics.ShouldClose || Platform.Application.IsQuitRequested) return false;
-                    host.World.Step(graphics.FrameSeconds);
+                    host.World.Step(session.FrameSeconds(graphics.FrameSeconds));
                     graphics.DrawFrame(host.World);
                     if (frame == options.Frames && options.Screenshot != null && !graphics.SaveScreenshot(options.Screenshot))
                     {
@@ -152,13 +165,6 @@ public static class Program
                 AudioService.Close();
             }
         }
-    }
-
-    /// <summary>The game, with its analytics events kept in the profile folder.</summary>
-    private static void InstallGame(World world, HostOptions options)
-    {
-        if (options.ProfileDirectory != null) AnalyticsSink.Instance = AnalyticsSink.Open(options.ProfileDirectory);
-        GameSetup.Install(world);
     }
 
     /// <summary>

@@ -75,6 +75,22 @@ public static class TemplateRegistry
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="template"/>, built anew, in place of the registered template's built one (a file
+    /// edited while the game runs); copies made before keep the old one.
+    /// </summary>
+    public static void Replace(string name, SceneObject template)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.World != null) throw new InvalidOperationException($"Template '{name}' must be built with SceneObject.CreateTemplate.");
+        lock (s_gate)
+        {
+            if (!s_builders.ContainsKey(name)) throw new KeyNotFoundException($"No template named '{name}' is registered.");
+            s_built[name] = template;
+        }
+    }
+
     private static void Reset()
     {
         lock (s_gate)

@@ -11,12 +11,14 @@ public sealed class WallClock
     public static readonly DateTime DefaultStart = new(2025, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     private readonly bool _isSystem;
+    private readonly Func<DateTime>? _read;
     private DateTime _now;
 
-    private WallClock(bool isSystem, DateTime now)
+    private WallClock(bool isSystem, DateTime now, Func<DateTime>? read = null)
     {
         _isSystem = isSystem;
         _now = now;
+        _read = read;
     }
 
     /// <summary>The machine's local clock.</summary>
@@ -26,7 +28,7 @@ public sealed class WallClock
     public bool IsSystem => _isSystem;
 
     /// <summary>Local date and time.</summary>
-    public DateTime Now => _isSystem ? DateTime.Now : _now;
+    public DateTime Now => _read != null ? _read() : _isSystem ? DateTime.Now : _now;
 
     /// <summary>Local date and time in ticks of 100 ns since 1 January of year 1.</summary>
     public long NowTicks => Now.Ticks;
@@ -34,10 +36,17 @@ public sealed class WallClock
     /// <summary>A clock that stands at the given local date and time.</summary>
     public static WallClock Fixed(DateTime localNow) => new(false, DateTime.SpecifyKind(localNow, DateTimeKind.Local));
 
+    /// <summary>A clock whose every reading is what <paramref name="read"/> answers then; it cannot be set.</summary>
+    public static WallClock Reading(Func<DateTime> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        return new WallClock(false, default, read);
+    }
+
     /// <summary>Moves a fixed clock to a local date and time (backwards too, as a user can set a phone's clock).</summary>
     public void Set(DateTime localNow)
     {
-        if (_isSystem) throw new InvalidOperationException("The system clock cannot be set; use a fixed clock.");
+        if (_isSystem || _read != null) throw new InvalidOperationException("Only a fixed clock can be set.");
         _now = DateTime.SpecifyKind(localNow, DateTimeKind.Local);
     }
 

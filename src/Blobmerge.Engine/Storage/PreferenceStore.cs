@@ -88,24 +88,29 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore Open(string folder) => new(Path.Combine(folder, FileName));
 
     /// <summary>
-    /// The game's data folder: $XDG_DATA_HOME/Blobmerge (or ~/.local/share/Blobmerge) on Linux, the
-    /// platform's local application data folder followed by Blobmerge elsewhere.
+    /// The game's data folder: $XDG_DATA_HOME/Blobmerge (or ~/.local/share/Blobmerge) on Linux,
+    /// ~/Library/Application Support/Blobmerge on macOS, the local application data folder followed by
+    /// Blobmerge elsewhere (%LOCALAPPDATA%\Blobmerge on Windows).
     /// </summary>
     public static string DefaultDataFolder() => DefaultDataFolder(
-        OperatingSystem.IsLinux(),
+        OperatingSystem.IsLinux() ? "linux" : OperatingSystem.IsMacOS() ? "macos" : "other",
         Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 
-    internal static string DefaultDataFolder(bool linux, Func<string, string?> environment, string home, string localAppData)
+    internal static string DefaultDataFolder(string system, Func<string, string?> environment, string home, string localAppData)
     {
         const string app = "Blobmerge";
-        if (linux)
+        if (system == "linux")
         {
             // A relative XDG_DATA_HOME is invalid and must be ignored.
             var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, app);
             if (!string.IsNullOrEmpty(home)) return Path.Combine(home, ".local", "share", app);
+        }
+        else if (system == "macos")
+        {
+            if (!string.IsNullOrEmpty(home)) return Path.Combine(home, "Library", "Application Support", app);
         }
         else if (!string.IsNullOrEmpty(localAppData))
         {

@@ -157,6 +157,24 @@ public sealed class ContentLoaderTests : EngineTest
     }
 
     [Fact]
+    public void A_file_read_again_is_a_new_record_whose_values_can_be_copied_onto_the_shared_one()
+    {
+        _root.Write("Kinds/Red.json", """{ "$type": "AssetKind", "Id": "red", "Team": "Enemy" }""");
+        var shared = Assert.IsType<AssetKind>(_loader.Load("Kinds/Red"));
+        _root.Write("Kinds/Red.json", """{ "$type": "AssetKind", "Id": "crimson", "Team": "Player" }""");
+
+        var fresh = Assert.IsType<AssetKind>(_loader.ReadAgain("Kinds/Red"));
+        Assert.Equal("red", shared.Id);
+        ContentLoader.CopyValues(fresh, shared);
+
+        Assert.NotSame(fresh, shared);
+        Assert.Same(shared, _loader.Load("Kinds/Red"));
+        Assert.Equal(("crimson", SampleTeam.Player), (shared.Id, shared.Team));
+        _root.Write("Kinds/Red.json", """{ "$type": "AssetKind", "Id": """);
+        Assert.StartsWith("Kinds/Red.json: malformed JSON", Assert.Throws<ContentException>(() => _loader.ReadAgain("Kinds/Red")).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_file_gives_null_and_is_found_once_it_exists()
     {
         Assert.Null(_loader.Load("Configs/Absent"));

@@ -75,6 +75,18 @@ public class RecorderTests : EngineTest
     }
 
     [Fact]
+    public void A_reading_wall_clock_asks_its_function_at_every_reading_and_cannot_be_set()
+    {
+        var readings = new Queue<DateTime>([new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Local), new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Local)]);
+        var clock = WallClock.Reading(readings.Dequeue);
+
+        Assert.Equal(new DateTime(2025, 1, 2, 3, 4, 5).Ticks, clock.NowTicks);
+        Assert.Equal(new DateTime(2026, 1, 1), clock.Now);
+        Assert.False(clock.IsSystem);
+        Assert.Throws<InvalidOperationException>(() => clock.Set(DateTime.Now));
+    }
+
+    [Fact]
     public void Platform_services_start_headless_can_be_replaced_and_reset()
     {
         Assert.False(Platform.WallClock.IsSystem);

@@ -474,13 +474,14 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Theory]
-    [InlineData(true, "/xdg", "/home/u", "", "/xdg/Blobmerge")]
-    [InlineData(true, null, "/home/u", "", "/home/u/.local/share/Blobmerge")]
-    [InlineData(true, "relative/xdg", "/home/u", "", "/home/u/.local/share/Blobmerge")]
-    [InlineData(false, "/xdg", "/home/u", "/appdata/local", "/appdata/local/Blobmerge")]
-    public void The_default_data_folder_follows_the_platform(bool linux, string? xdg, string home, string localAppData, string expected)
+    [InlineData("linux", "/xdg", "/home/u", "", "/xdg/Blobmerge")]
+    [InlineData("linux", null, "/home/u", "", "/home/u/.local/share/Blobmerge")]
+    [InlineData("linux", "relative/xdg", "/home/u", "", "/home/u/.local/share/Blobmerge")]
+    [InlineData("macos", "/xdg", "/Users/u", "/Users/u/.local/share", "/Users/u/Library/Application Support/Blobmerge")]
+    [InlineData("other", "/xdg", "/home/u", "/appdata/local", "/appdata/local/Blobmerge")]
+    public void The_default_data_folder_follows_the_platform(string system, string? xdg, string home, string localAppData, string expected)
     {
-        var folder = PreferenceStore.DefaultDataFolder(linux, name => name == "XDG_DATA_HOME" ? xdg : null, home, localAppData);
+        var folder = PreferenceStore.DefaultDataFolder(system, name => name == "XDG_DATA_HOME" ? xdg : null, home, localAppData);
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), folder.Replace('/', Path.DirectorySeparatorChar));
     }
 
