@@ -8,4 +8,7 @@ public sealed class LevelFileStage
     public List<LevelFileObstacle> obstacles = new();
 
     public List<LevelFileBooster> boosters = new();
+
+    /// <summary>Humanoid enemies: the stage is won only once every one of them is dead.</summary>
+    public List<LevelFileHumanoid> humanoids = new();
 }

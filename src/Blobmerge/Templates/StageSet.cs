@@ -2,6 +2,7 @@ using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.CameraControl;
 using Blobmerge.Core;
+using Blobmerge.Enemies;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -71,6 +72,7 @@ public static class StageSet
         Physics.IgnoreLayerCollision(GunLayers.Bullet, GunLayers.Bullet);
         Physics.IgnoreLayerCollision(GunLayers.Bullet, BlobLayers.BlobTrigger);
         Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, BlobLayers.Ground);
+        EnemyLayers.Apply();
 
         var scenery = BuildScenery();
         scenery.AddComponent<VisualSelector>().env = looks;

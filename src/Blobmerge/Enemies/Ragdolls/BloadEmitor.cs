@@ -14,6 +14,13 @@ public sealed class BloadEmitor : Component
     [Authored] private Color? _color;
     private Action<int>? _onDamage;
 
+    /// <summary>The unit whose hits splash; the one on the same object when unset.</summary>
+    public Damageable? Damagable
+    {
+        get => _damagable;
+        set => _damagable = value;
+    }
+
     public SceneObject? BloadTemplate
     {
         get => _bloadTemplate;
