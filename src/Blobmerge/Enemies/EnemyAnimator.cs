@@ -1,5 +1,4 @@
 using Blobmerge.Core;
-using Blobmerge.Enemies.Ragdolls;
 using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Scene;
 
@@ -18,7 +17,6 @@ public sealed class EnemyAnimator : ExtendedMono
 
     [Authored] private Enemy? _enemy;
     private Animator? _animator;
-    private Ragdoll? _ragdoll;
     private Action? _onAttack;
     private Action<Enemy.DeathState>? _onDead;
     private bool _subscribed;
@@ -53,7 +51,6 @@ public sealed class EnemyAnimator : ExtendedMono
 
     protected override void Awake()
     {
-        _ragdoll = GetComponent<Ragdoll>();
         _animator = GetComponent<Animator>();
         _animator?.Play(IdleState);
     }
@@ -101,10 +98,5 @@ public sealed class EnemyAnimator : ExtendedMono
         _animator.SetTrigger(AttackParameter);
     }
 
-    // The ragdoll owns the bones from death on; a clip still posing them would fight the physics.
-    private void Dead(Enemy.DeathState state)
-    {
-        RangeOfAttack?.SetActive(false);
-        if (state == Enemy.DeathState.Die && _animator != null && _ragdoll != null) _animator.Enabled = false;
-    }
+    private void Dead(Enemy.DeathState state) => RangeOfAttack?.SetActive(false);
 }

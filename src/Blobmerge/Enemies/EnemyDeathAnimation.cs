@@ -1,6 +1,7 @@
 using System.Collections;
 using Blobmerge.Core;
 using Blobmerge.Enemies.Ragdolls;
+using Blobmerge.Engine.Animation;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -19,6 +20,7 @@ public sealed class EnemyDeathAnimation : ExtendedMono
     [Authored] private MeshRenderer[] _rendererToChangeMaterial = [];
     [Authored] private SceneObject? _disableShadowByDeath;
     private Ragdoll? _ragdoll;
+    private Animator? _animator;
     private AIConfig? _config;
     private Action<Enemy.DeathState>? _onDead;
 
@@ -33,6 +35,7 @@ public sealed class EnemyDeathAnimation : ExtendedMono
     protected override void Awake()
     {
         _ragdoll = GetComponent<Ragdoll>();
+        _animator = GetComponent<Animator>();
         _config = ObjectConfig.GetConfig<AIConfig>();
         _enemy ??= GetComponent<Enemy>();
     }
@@ -56,6 +59,8 @@ public sealed class EnemyDeathAnimation : ExtendedMono
         for (var i = 0; i < _rendererToChangeMaterial.Length; i++) _rendererToChangeMaterial[i].SharedMaterial = material;
         if (_ragdoll != null)
         {
+            // The ragdoll owns the bones from now on; a clip still posing them would hold the body up.
+            if (_animator != null) _animator.Enabled = false;
             _ragdoll.IsRagdollActive = true;
             if (_ragdoll.CenterBody != null && _enemy?.Damagable != null) _ragdoll.CenterBody.Velocity = _enemy.Damagable.RagdollDir;
         }

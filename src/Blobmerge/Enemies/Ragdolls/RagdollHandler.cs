@@ -63,11 +63,14 @@ public sealed class RagdollHandler : Component
         }
     }
 
-    // Bones without a physics part or a body are left alone by every operation.
+    // Bones without a physics part or a body are left alone by every operation. A bone's own constraints are
+    // read before the handler first changes them, even when that comes before the bone's first frame.
     private Rigidbody? Body(int index, out BonePhysics? physics)
     {
         physics = bones[index].Physics;
-        return physics?.attachedRigidbody;
+        if (physics?.attachedRigidbody == null) return null;
+        _ = physics.SavedConstraints;
+        return physics.attachedRigidbody;
     }
 
     private static bool Contains(IReadOnlyList<BoneType> elements, BoneType type)
