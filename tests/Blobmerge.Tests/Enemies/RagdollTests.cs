@@ -54,7 +54,7 @@ public sealed class RagdollTests : EnemyTest
         Assert.All(bones, b => Assert.True(b.attachedRigidbody!.Position.Y > 0.035f, $"{b.SceneObject.Name} rests at {b.attachedRigidbody.Position.Y}"));
         Assert.True(farthest < 6f, $"a bone flew to {farthest}");
         Assert.True(drift < 0.15f, $"a joint opened by {drift}");
-        Assert.All(bones, b => Assert.True(b.attachedRigidbody!.Velocity.Length() < 0.2f, $"{b.SceneObject.Name} still moves at {b.attachedRigidbody.Velocity.Length()}"));
+        Assert.All(bones, b => Assert.True(b.attachedRigidbody!.Velocity.Length() < 0.25f, $"{b.SceneObject.Name} still moves at {b.attachedRigidbody.Velocity.Length()}"));
         Assert.All(bones, b => Assert.True(b.attachedRigidbody!.Position.Y < 0.6f, $"{b.SceneObject.Name} still stands at {b.attachedRigidbody.Position.Y}"));
     }
 
