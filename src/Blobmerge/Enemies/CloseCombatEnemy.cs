@@ -19,6 +19,7 @@ public sealed class CloseCombatEnemy : ExtendedMono
     [Authored] private float _rangeToAttack = 1f;
     [Authored] private Damageable? _damagable;
     private Enemy? _enemy;
+    private Routine? _attackLoop;
 
     /// <summary>Whom a melee enemy hits.</summary>
     public enum TargetType
@@ -79,7 +80,17 @@ public sealed class CloseCombatEnemy : ExtendedMono
         _damagable ??= GetComponent<Damageable>();
     }
 
-    protected override void OnEnable() => StartRoutine(AttackLoop());
+    protected override void OnEnable()
+    {
+        _attackLoop?.Stop();
+        _attackLoop = StartRoutine(AttackLoop());
+    }
+
+    protected override void OnDisable()
+    {
+        _attackLoop?.Stop();
+        _attackLoop = null;
+    }
 
     private IEnumerator AttackLoop()
     {

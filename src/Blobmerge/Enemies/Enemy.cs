@@ -98,6 +98,9 @@ public sealed class Enemy : ExtendedMono
         {
             _rb.Velocity = System.Numerics.Vector3.Zero;
             _rb.Constraints = RigidbodyConstraints.FreezeAll;
+            // Held still as a kinematic body too: a frozen dynamic body still writes its pose back every step,
+            // which moves the ragdoll bones under it by rounding and keeps them from ever coming to rest.
+            _rb.IsKinematic = true;
         }
         Dead?.Invoke(DeathState.Die);
         List().Remove(this);

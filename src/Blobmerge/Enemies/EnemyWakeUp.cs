@@ -7,20 +7,15 @@ public sealed class EnemyWakeUp : Component
 {
     [Authored] private Component[] _parts = [];
 
-    /// <summary>True between <see cref="Wake"/> and <see cref="Sleep"/>.</summary>
-    public bool IsAwake { get; private set; }
-
     public void Setup(Component[] parts) => _parts = parts;
 
     public void Wake()
     {
-        IsAwake = true;
         for (var i = 0; i < _parts.Length; i++) _parts[i].Enabled = true;
     }
 
     public void Sleep()
     {
-        IsAwake = false;
         for (var i = 0; i < _parts.Length; i++) _parts[i].Enabled = false;
     }
 }

@@ -139,6 +139,16 @@ public sealed class EnemyBehaviourTests : EnemyTest
         other.Dead += otherStates.Add;
         other.Destroy();
         Assert.Equal([Enemy.DeathState.Destroy], otherStates);
+
+        var third = Humanoid(EnemyTemplates.Walker, new Vector3(-3, 0, 0));
+        var thirdStates = new List<Enemy.DeathState>();
+        third.Dead += thirdStates.Add;
+        third.Death(isAutoDestroy: true);
+        third.Death(isAutoDestroy: false);
+        Assert.Equal([Enemy.DeathState.Die], thirdStates);
+        Advance(Blobmerge.Core.ObjectConfig.GetConfig<AIConfig>().CorpseTime + 0.1f);
+        Assert.Equal(Enemy.DeathState.Destroy, thirdStates[1]);
+        Assert.False(third.SceneObject.IsAlive);
     }
 
     [Theory]
