@@ -28,7 +28,7 @@ public sealed class BonePhysics : Component
     {
         get
         {
-            ReadConstraints();
+            RememberConstraints();
             return constraints;
         }
     }
@@ -54,6 +54,8 @@ public sealed class BonePhysics : Component
         }
     }
 
+    protected override void Start() => RememberConstraints();
+
     /// <summary>Fills the references from its own object and the handler above it.</summary>
     public void Reset()
     {
@@ -63,9 +65,8 @@ public sealed class BonePhysics : Component
         _collider = GetComponent<Collider>();
     }
 
-    protected override void Start() => ReadConstraints();
-
-    private void ReadConstraints()
+    /// <summary>Records the body's constraints unless they are recorded already; the handler calls it before it first changes them.</summary>
+    public void RememberConstraints()
     {
         if (_constraintsRead) return;
         _constraintsRead = true;

@@ -10,7 +10,7 @@ public sealed class RagdollHandler : Component
 
     public Rigidbody? mainRigidbody;
     public List<Bone> bones = new();
-    [DontCopy] private RagdollBodyParameters? _parameters;
+    [Authored] private RagdollBodyParameters? _parameters;
 
     /// <summary>The parameters applied last.</summary>
     public RagdollBodyParameters? Parameters => _parameters;
@@ -69,7 +69,7 @@ public sealed class RagdollHandler : Component
     {
         physics = bones[index].Physics;
         if (physics?.attachedRigidbody == null) return null;
-        _ = physics.SavedConstraints;
+        physics.RememberConstraints();
         return physics.attachedRigidbody;
     }
 
