@@ -20,10 +20,16 @@ public sealed partial class AutoplayPlayer
         var stack = gun.clip.gunColorStack;
         if (stack.Count == 0 || stack[0] == null) return false;
         ReadStage();
+        ReadHumanoids();
+        var threat = LevelObject.IsBonusLevel || _blobs.Count == 0 ? null : Threat();
+        if (_humanoids.Count > 0 && HumanoidTarget(threat != null) is { } humanoid)
+        {
+            _swapsInRow = 0;
+            return ShootHumanoid(humanoid);
+        }
         if (_blobs.Count == 0) return false;
         var bullet = stack[0].number;
         var next = stack.Count > 1 && stack[1] != null ? stack[1].number : bullet;
-        var threat = LevelObject.IsBonusLevel ? null : Threat();
         // A pickup arms a spell that fights beside the gun, so it is taken first while no blob presses.
         if (threat == null && Pickup() is { } pickup && OnScreen(pickup.Transform.Position + s_pickupAim, out var at))
         {

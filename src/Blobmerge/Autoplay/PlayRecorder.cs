@@ -1,6 +1,7 @@
 using System.Globalization;
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Enemies;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
@@ -91,6 +92,18 @@ public sealed class PlayRecorder : Component
             var dz = at.Z - p.Z;
             // The same reach the blob's walk tests against.
             var room = MathF.Sqrt(dx * dx + dz * dz) - walk._distanceToAttack * blob.Transform.LocalScale.X;
+            if (room < _closestCall) _closestCall = room;
+        }
+        var hostiles = level.Stages.CurrentStage().hostiles;
+        for (var i = 0; i < hostiles.Count; i++)
+        {
+            var unit = hostiles[i];
+            if (unit == null || !unit.SceneObject.IsAlive || !unit.IsAlive || unit.GetComponent<CloseCombatEnemy>() is not { Enabled: true } melee) continue;
+            var p = unit.Transform.Position;
+            var dx = at.X - p.X;
+            var dz = at.Z - p.Z;
+            // Walkers count like blobs: the way left before their blow reaches.
+            var room = MathF.Sqrt(dx * dx + dz * dz) - melee.RangeToAttack;
             if (room < _closestCall) _closestCall = room;
         }
     }

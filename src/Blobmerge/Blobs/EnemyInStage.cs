@@ -30,11 +30,11 @@ public sealed class EnemyInStage
     /// <summary>A stage ended, won (true) or lost (false).</summary>
     public static event Action<EnemyStageContainer, bool>? StageEnded;
 
-    /// <summary>True when fewer than two units of the current stage exist and are active.</summary>
+    /// <summary>True when fewer than two units of the current stage exist and are active, and none of its hostiles lives.</summary>
     public bool isEnd(out EnemyStageContainer esc)
     {
         esc = CurrentStage();
-        return esc.LiveCount() < 2;
+        return esc.LiveCount() < 2 && !esc.AnyHumanoidAlive();
     }
 
     public BlopEnemy CreateBlop(BlopArgs args, bool isUseTween) => CreateBlop(args, isUseTween, CurrentStage());

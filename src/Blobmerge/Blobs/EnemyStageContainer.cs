@@ -21,6 +21,9 @@ public sealed class EnemyStageContainer
     /// <summary>Where new blobs of the stage are placed when the list gives no parent.</summary>
     public Transform? parentStage;
 
+    /// <summary>Units that must all be dead before the stage is won, whatever the blobs do (humanoid enemies).</summary>
+    public List<Damageable?> hostiles = new();
+
     /// <summary>Follows the death of every unit listed now.</summary>
     public void BindEnemiesBlobs()
     {
@@ -28,6 +31,23 @@ public sealed class EnemyStageContainer
         {
             if (unit != null && unit.SceneObject.IsAlive) Bind(unit);
         }
+        foreach (var unit in hostiles)
+        {
+            if (unit == null || !unit.SceneObject.IsAlive) continue;
+            unit.OnDeathDamagable -= OnHostileDeath;
+            unit.OnDeathDamagable += OnHostileDeath;
+        }
+    }
+
+    /// <summary>True while a unit of <see cref="hostiles"/> other than <paramref name="dying"/> exists and lives.</summary>
+    public bool AnyHumanoidAlive(Damageable? dying = null)
+    {
+        for (var i = 0; i < hostiles.Count; i++)
+        {
+            var unit = hostiles[i];
+            if (unit != null && unit != dying && unit.SceneObject.IsAlive && unit.IsAlive) return true;
+        }
+        return false;
     }
 
     public void Add(Damageable damageable)
@@ -53,6 +73,16 @@ public sealed class EnemyStageContainer
     {
         unit.OnDeathDamagable -= OnUnitDeath;
         unit.OnDeathDamagable += OnUnitDeath;
+    }
+
+    // The blobs may have met their rule long before: the stage is judged again on every hostile death.
+    private void OnHostileDeath(Damageable unit)
+    {
+        unit.OnDeathDamagable -= OnHostileDeath;
+        var stages = EnemyLogic.Instance?.Level?.enemys?.Stages;
+        if (stages == null || stages.EnemyList.Count == 0 || stages.CurrentStage() != this) return;
+        // The dying unit still counts as alive until its death has been told.
+        if (LiveCount() < 2 && !AnyHumanoidAlive(unit)) EventManager.Invoke(EnemysEvents.Stage_Win);
     }
 
     private void OnUnitDeath(Damageable unit)

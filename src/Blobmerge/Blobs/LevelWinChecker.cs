@@ -7,7 +7,8 @@ namespace Blobmerge.Blobs;
 /// <summary>
 /// Judges a stage of a normal level at every blob score change (fewer than two live units left wins it) and at
 /// every death of a unit of the running stage (no hostile unit left alive wins it: a spell may kill the last blobs,
-/// and no score changes after that).
+/// and no score changes after that). Humanoids of the stage must all be dead in both cases; their own deaths are
+/// judged by the stage's container.
 /// </summary>
 public sealed class LevelWinChecker : Component
 {
@@ -54,6 +55,6 @@ public sealed class LevelWinChecker : Component
         var enemies = lo?.enemys;
         if (enemies == null || EnemyLogic.Instance is not { IsStageRunning: true } logic || logic.Level != lo) return;
         if (!ReferenceEquals(enemies.Stages.CurrentStage(), container)) return;
-        if (!container.AnyHostileAlive()) EventManager.Invoke(EnemysEvents.Stage_Win);
+        if (!container.AnyHostileAlive() && !container.AnyHumanoidAlive()) EventManager.Invoke(EnemysEvents.Stage_Win);
     }
 }

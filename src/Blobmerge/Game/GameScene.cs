@@ -1,6 +1,9 @@
+using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Enemies;
 using Blobmerge.Engine.Content;
+using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Meta.Analytics;
@@ -95,6 +98,12 @@ public sealed class GameScene : IScene
         player.PlayerMover = mover;
         player.Cam = camera;
         root.AddComponent<Damageable>().Setup(Damageable.Team.Player, 1);
+        // What enemy throws land on; it touches nothing else.
+        root.Layer = EnemyLayers.PlayerBody;
+        var hitBody = root.AddComponent<CapsuleCollider>();
+        hitBody.Radius = 0.4f;
+        hitBody.Height = 1.8f;
+        hitBody.Center = new Vector3(0, 0.9f, 0);
         var enemyPoint = new SceneObject("EnemyMovePoint");
         enemyPoint.Transform.SetParent(root.Transform, false);
         player._enemyMovePoint = enemyPoint.Transform;

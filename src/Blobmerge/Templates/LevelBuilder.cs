@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Core;
+using Blobmerge.Enemies;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
@@ -33,6 +34,12 @@ public static class LevelBuilder
         level.AuthoredParameters = parameters;
         level.levelPath = BuildPath(root, file.path);
         level.enemys = BuildEnemies(root, file, parameters);
+        if (file.stages.Any(s => s.humanoids.Count > 0))
+        {
+            var stage = root.AddComponent<HumanoidStage>();
+            stage.floorOrigin = new Vector3(-StageSet.RoadHalfWidth, 0, StageSet.RoadStart);
+            stage.floorSize = new Vector2(StageSet.RoadHalfWidth * 2f, StageSet.RoadEnd - StageSet.RoadStart);
+        }
         return level;
     }
 
@@ -123,6 +130,8 @@ public static class LevelBuilder
         CountOrFail(stage.obstacles.Count, LevelLimits.MaxObstaclesPerStage, $"{field}.obstacles", where);
         CountOrFail(stage.boosters.Count, LevelLimits.MaxBoostersPerStage, $"{field}.boosters", where);
         CountOrFail(stage.pickups.Count, LevelLimits.MaxPickupsPerStage, $"{field}.pickups", where);
+        CountOrFail(stage.humanoids.Count, LevelLimits.MaxHumanoidsPerStage, $"{field}.humanoids", where);
+        CheckHumanoids(stage, stand, parameters, field, where);
         for (var b = 0; b < stage.blobs.Count; b++)
         {
             var blob = stage.blobs[b];
@@ -193,6 +202,32 @@ public static class LevelBuilder
             {
                 throw Fail(where, $"{at}.pattern[{p}].seconds: must be from {Number(LevelLimits.MinMoverStep)} to {Number(LevelLimits.MaxMoverStep)}, not {Number(seconds)}");
             }
+        }
+    }
+
+    private static void CheckHumanoids(LevelFileStage stage, Vector3 stand, LevelParameters parameters, string field, string where)
+    {
+        // Bonus levels are judged by their own rule, which knows nothing of humanoids.
+        if (stage.humanoids.Count > 0 && parameters.isBinusLevel) throw Fail(where, $"{field}.humanoids: a bonus level cannot have humanoid enemies");
+        for (var h = 0; h < stage.humanoids.Count; h++)
+        {
+            var humanoid = stage.humanoids[h];
+            var at = $"{field}.humanoids[{h}]";
+            if (humanoid.kind is not (EnemyTemplates.Walker or EnemyTemplates.Caster))
+            {
+                throw Fail(where, $"{at}.kind: '{humanoid.kind}' is not a humanoid; use {EnemyTemplates.Walker} or {EnemyTemplates.Caster}");
+            }
+            if (humanoid.hp <= 0 || humanoid.hp > LevelLimits.MaxHumanoidHp) throw Fail(where, $"{at}.hp: must be from 1 to {LevelLimits.MaxHumanoidHp}, not {humanoid.hp}");
+            if (!(humanoid.speed >= 0 && humanoid.speed <= LevelLimits.MaxHumanoidSpeed))
+            {
+                throw Fail(where, $"{at}.speed: must be from 0 to {Number(LevelLimits.MaxHumanoidSpeed)}, not {Number(humanoid.speed)}");
+            }
+            var p = humanoid.position;
+            if (!(MathF.Abs(p.X) <= StageSet.RoadHalfWidth && p.Z >= StageSet.RoadStart && p.Z <= StageSet.RoadEnd))
+            {
+                throw Fail(where, $"{at}.position: {Vector(p)} is off the road (x within {Number(StageSet.RoadHalfWidth)} of 0, z from {Number(StageSet.RoadStart)} to {Number(StageSet.RoadEnd)}), where humanoids cannot walk");
+            }
+            ReachOrFail(p, stand, $"{at}.position", where);
         }
     }
 
@@ -278,6 +313,16 @@ public static class LevelBuilder
                 booster.Transform.LocalPosition = placed.position;
             }
             BuildPickups(stageObject, stage.pickups);
+            for (var h = 0; h < stage.humanoids.Count; h++)
+            {
+                var placed = stage.humanoids[h];
+                var humanoid = EnemyTemplates.BuildHumanoid("Humanoid" + h.ToString(CultureInfo.InvariantCulture), placed.kind, placed.hp, placed.speed);
+                humanoid.Transform.SetParent(stageObject.Transform, false);
+                humanoid.Transform.LocalPosition = placed.position with { Y = 0 };
+                // Facing the player's side from the start, as blobs do.
+                humanoid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                container.hostiles.Add(humanoid.Damagable ?? humanoid.GetComponent<Damageable>());
+            }
             enemies.Stages.EnemyList.Add(container);
         }
         enemies.FrendlyEnemyStage.parentStage = Child(enemiesObject, "Friendly").Transform;

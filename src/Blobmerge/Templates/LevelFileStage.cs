@@ -12,4 +12,7 @@ public sealed class LevelFileStage
     public List<LevelFileBooster> boosters = new();
 
     public List<LevelFilePickup> pickups = new();
+
+    /// <summary>Humanoid enemies: the stage is won only once every one of them is dead.</summary>
+    public List<LevelFileHumanoid> humanoids = new();
 }

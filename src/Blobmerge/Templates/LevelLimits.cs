@@ -28,6 +28,9 @@ public static class LevelLimits
     public const int MaxObstaclesPerStage = 100;
     public const int MaxBoostersPerStage = 20;
     public const int MaxPickupsPerStage = 20;
+    public const int MaxHumanoidsPerStage = 20;
+    public const int MaxHumanoidHp = 1000;
+    public const float MaxHumanoidSpeed = 10f;
     public const int MaxClip = 100;
 
     public const int MaxObstacleHp = 100_000;

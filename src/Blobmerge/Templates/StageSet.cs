@@ -2,6 +2,7 @@ using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.CameraControl;
 using Blobmerge.Core;
+using Blobmerge.Enemies;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
@@ -73,6 +74,7 @@ public static class StageSet
         Physics.IgnoreLayerCollision(GunLayers.Bullet, BlobLayers.BlobTrigger);
         Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, BlobLayers.Ground);
         Physics.IgnoreLayerCollision(BlobLayers.BlobTrigger, ObstacleLayers.Moving);
+        EnemyLayers.Apply();
 
         var scenery = BuildScenery();
         scenery.AddComponent<VisualSelector>().env = looks;

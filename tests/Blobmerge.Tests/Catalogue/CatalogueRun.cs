@@ -28,6 +28,15 @@ public sealed class CatalogueRun : HostedGame
 
     public string Profile { get; }
 
+    /// <summary>A run whose profile has won every level before <paramref name="index"/> of the catalogue (tutorial first), so it starts there.</summary>
+    public static CatalogueRun StartingAt(int index, int seed = 1)
+    {
+        var profile = TestHost.NewProfile();
+        File.WriteAllText(Path.Combine(profile, "preferences.json"),
+            $$"""{ "ints": { "LevelIndex": {{index}}, "RealLevelIndex": {{index}}, "LevelWin_Counter": {{index}}, "LicenseAccept": 1 }, "floats": {}, "strings": {} }""");
+        return new CatalogueRun(profile, seed);
+    }
+
     public HeadlessInputSource Bot { get; }
 
     public PlayRecorder Recorder { get; }

@@ -36,10 +36,11 @@ public sealed class GunCatalogueTests
         using var play = new GunPlay(GunLevels.Row(4));
         var bullet = ConfigHandler.Game.Player.Bullet!;
 
-        Assert.Equal(["Enemy", "Wall", "DestroyBullet", "Booster", "Floor"], bullet.trggers.connections.Select(c => c.Tag));
+        Assert.Equal(["Enemy", "Wall", "Humanoid", "DestroyBullet", "Booster", "Floor"], bullet.trggers.connections.Select(c => c.Tag));
         Assert.Collection(bullet.trggers.connections,
             c => Assert.IsType<BulletConnectEnemy>(c),
             c => Assert.IsType<BulletConnectorWall>(c),
+            c => Assert.IsType<Blobmerge.Enemies.BulletConnectHumanoid>(c),
             c => Assert.IsType<BulletConnectorDestroyBullet>(c),
             c => Assert.IsType<BulletConnectionBoosters>(c),
             c => Assert.Same(TemplateRegistry.Get(GunTemplates.FloorSplash).GetComponent<Engine.Particles.ParticleSystem>(), Assert.IsType<VulletConnectionFloor>(c).BlopParticles));

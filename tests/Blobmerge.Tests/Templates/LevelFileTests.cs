@@ -83,6 +83,27 @@ public sealed class LevelFileTests : EngineTest
         Assert.Equal(3, own.parameters.BlobSpeed);
     }
 
+    [Fact]
+    public void Humanoids_of_a_stage_become_its_hostiles_and_the_level_plans_their_floor()
+    {
+        var level = Build("""
+        {
+          "$type": "LevelFile",
+          "parameters": { "containers": [0, 2, 4] },
+          "path": [ { "points": [[0, 0, 0]], "lookAt": [0, 0, 8] } ],
+          "stages": [ { "blobs": [ { "number": 2, "position": [1, 0, 8] } ], "humanoids": [ { "kind": "Caster", "position": [-2, 0, 9], "hp": 4 }, { "position": [2, 0, 7] } ] } ]
+        }
+        """);
+
+        var hostiles = level.enemys!.Stages.EnemyList[0].hostiles;
+        Assert.Equal(2, hostiles.Count);
+        Assert.Equal([4, 3], hostiles.Select(h => h!.MAXHp));
+        Assert.NotNull(hostiles[0]!.GetComponent<Blobmerge.Enemies.RangeAttackEnemy>());
+        Assert.NotNull(hostiles[1]!.GetComponent<Blobmerge.Enemies.CloseCombatEnemy>());
+        Assert.Equal(new Vector3(-2, 0, 9), hostiles[0]!.Transform.LocalPosition);
+        Assert.NotNull(level.GetComponent<Blobmerge.Enemies.HumanoidStage>());
+    }
+
     private const string OneStagePath = "\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,0,5] } ]";
 
     [Theory]
@@ -113,6 +134,10 @@ public sealed class LevelFileTests : EngineTest
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"movers\": [ { \"turn\": [0, 90, 0], \"speedCurve\": [[1, 1], [0, 2]] } ] } ]", "stages[0].movers[0].speedCurve[1]: comes before the key ahead of it")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"movers\": [ { \"turn\": [0, 90, 0], \"pattern\": [ { \"seconds\": 0 } ] } ] } ]", "stages[0].movers[0].pattern[0].seconds: must be from 0.05 to 600, not 0")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"movers\": [ { \"turn\": [0, 90, 0], \"loop\": \"Bounce\" } ] } ]", "stages[0].movers[0].loop:")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"kind\": \"Giant\" } ] } ]", "stages[0].humanoids[0].kind: 'Giant' is not a humanoid; use Walker or Caster")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"hp\": 0 } ] } ]", "stages[0].humanoids[0].hp: must be from 1 to 1000, not 0")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"speed\": -1 } ] } ]", "stages[0].humanoids[0].speed: must be from 0 to 10, not -1")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"position\": [8, 0, 5] } ] } ]", "stages[0].humanoids[0].position: [8, 0, 5] is off the road")]
     [InlineData("\"path\": [ { \"points\": [], \"lookAt\": [0,0,5] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].points: the segment has no points")]
     [InlineData("\"path\": [ { \"points\": [[0,0,0]] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].lookAt: the segment has no lookAt point")]
     [InlineData("\"path\": [ { \"points\": [[0,0,0]], \"lookAt\": [0,9,0] } ], \"stages\": [ { \"blobs\": [ { \"number\": 2 } ] } ]", "path[0].lookAt: must be at least 0.5 units across the ground from where the player stands")]

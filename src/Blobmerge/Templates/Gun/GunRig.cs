@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.CameraControl;
+using Blobmerge.Enemies;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Game;
 using Blobmerge.Gun;
@@ -43,7 +44,7 @@ public static class GunRig
         mode.mask = GunLayers.MaskOf(GunLayers.GunBody);
         rotator.rotateTransform = pivot.Transform;
         rotator.castmask = BlobLayers.MaskOf(BlobLayers.Blob) | BlobLayers.MaskOf(BlobLayers.Obstacle) | BlobLayers.MaskOf(BlobLayers.Ground)
-            | GunLayers.MaskOf(GunLayers.Booster);
+            | GunLayers.MaskOf(GunLayers.Booster) | BlobLayers.MaskOf(EnemyLayers.Humanoid);
         shots.GunHandler = handler;
         shots.Rotator = rotator;
         handler.ModeHandler = mode;
