@@ -105,7 +105,7 @@ internal sealed unsafe partial class WorldRenderer
             {
                 Rlgl.DrawRenderBatchActive();
                 SelectBatchProgram(width > 0 ? WorldShader.ModeOutlinedGlyph : WorldShader.ModeGlyph);
-                shader.SetGlyphOutline(color.ToVector4(), new Vector2(width * font.BaseSize) / font.TextureSize);
+                shader.SetGlyphOutline(color.ToVector4(), width * font.BaseSize / font.OutlineRange, font.OutlineFieldId);
                 // Drawing the batch forgot its texture.
                 Rlgl.SetTexture(font.TextureId);
                 outline = color;
