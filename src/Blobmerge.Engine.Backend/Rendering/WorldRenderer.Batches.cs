@@ -10,6 +10,9 @@ internal sealed unsafe partial class WorldRenderer
     /// <summary>Lift of shadow discs above their ground, against depth fighting.</summary>
     private const float ShadowLift = 0.01f;
 
+    /// <summary>Corners of the octagon around the unit circle (its edges touch the circle), in order around it.</summary>
+    private static readonly Vector2[] s_octagonCorners = MakeOctagon();
+
     private void DrawShadows(List<MeshRenderer> renderers)
     {
         var started = false;
@@ -34,11 +37,41 @@ internal sealed unsafe partial class WorldRenderer
                 BeginBatch(WorldShader.ModeSoftDisc, depthTest: true);
                 started = true;
             }
-            var x = new Vector3(radius, 0, 0);
-            var z = new Vector3(0, 0, radius);
-            Quad(center - x + z, center - x - z, center + x - z, center + x + z, color.WithAlpha(color.A * fade).ToRaylib());
+            Octagon(center, radius, color.WithAlpha(color.A * fade).ToRaylib());
         }
         if (started) EndBatch();
+    }
+
+    /// <summary>
+    /// A flat disc's octagon around <paramref name="center"/>, texture coordinates as the quad it replaces would
+    /// give them: it leaves out the quad's corners, where the disc is clear anyway but every pixel still costs.
+    /// </summary>
+    private static void Octagon(Vector3 center, float radius, Raylib_cs.Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(3 * (s_octagonCorners.Length - 2));
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 1; i < s_octagonCorners.Length - 1; i++)
+        {
+            OctagonVertex(center, radius, s_octagonCorners[0], color);
+            OctagonVertex(center, radius, s_octagonCorners[i], color);
+            OctagonVertex(center, radius, s_octagonCorners[i + 1], color);
+        }
+        Rlgl.End();
+    }
+
+    private static void OctagonVertex(Vector3 center, float radius, Vector2 corner, Raylib_cs.Color color)
+        => Vertex(center + new Vector3(corner.X, 0, corner.Y) * radius, 0.5f + 0.5f * corner.X, 0.5f - 0.5f * corner.Y, color);
+
+    private static Vector2[] MakeOctagon()
+    {
+        var corners = new Vector2[8];
+        var reach = 1 / MathF.Cos(MathF.PI / 8);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var angle = MathF.PI / 8 + i * MathF.PI / 4;
+            corners[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+        }
+        return corners;
     }
 
     private void DrawBillboards(List<IBillboardSource> sources)
@@ -105,7 +138,7 @@ internal sealed unsafe partial class WorldRenderer
             {
                 Rlgl.DrawRenderBatchActive();
                 SelectBatchProgram(width > 0 ? WorldShader.ModeOutlinedGlyph : WorldShader.ModeGlyph);
-                shader.SetGlyphOutline(color.ToVector4(), new Vector2(width * font.BaseSize) / font.TextureSize);
+                shader.SetGlyphOutline(color.ToVector4(), width * font.BaseSize / font.OutlineRange, font.OutlineFieldId);
                 // Drawing the batch forgot its texture.
                 Rlgl.SetTexture(font.TextureId);
                 outline = color;

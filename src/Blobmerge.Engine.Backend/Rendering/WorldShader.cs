@@ -6,7 +6,7 @@ namespace Blobmerge.Engine.Backend.Rendering;
 
 /// <summary>
 /// The shader of the 3D picture: lit or emissive meshes, soft discs (shadows and billboards), text glyphs
-/// (with an outline found by sampling around each pixel) and plain vertex colours, all with linear fog along
+/// (with an outline read from the font's distance field) and plain vertex colours, all with linear fog along
 /// the view axis. Each kind is its own program compiled from one source, so a pixel runs only its own kind's
 /// code: a software rasteriser would otherwise run every branch, and an opaque mesh without a cut-out keeps
 /// its early depth test by not containing a discard. Frame uniforms reach each program when it is first
@@ -69,12 +69,9 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec4 glyphOutline;
-        uniform vec2 glyphOutlineUv;
+        uniform float glyphOutlineWidth;
+        uniform sampler2D outlineField;
         out vec4 finalColor;
-        #ifdef OUTLINE
-        const vec2 outlineTaps[8] = vec2[8](vec2(1.0, 0.0), vec2(-1.0, 0.0), vec2(0.0, 1.0), vec2(0.0, -1.0),
-            vec2(0.7071, 0.7071), vec2(-0.7071, 0.7071), vec2(0.7071, -0.7071), vec2(-0.7071, -0.7071));
-        #endif
         void main()
         {
             vec4 color;
@@ -85,8 +82,9 @@ internal sealed unsafe class WorldShader : IDisposable
             float fill = texture(texture0, fragTexCoord).a;
             float outline = 0.0;
         #ifdef OUTLINE
-            float edge = 0.0;
-            for (int i = 0; i < 8; i++) edge = max(edge, texture(texture0, fragTexCoord + outlineTaps[i] * glyphOutlineUv).a);
+            // Inside the outline's width of the ink, softened over one screen pixel.
+            float distance = texture(outlineField, fragTexCoord).r;
+            float edge = clamp((glyphOutlineWidth - distance) / max(fwidth(distance), 0.0001) + 0.5, 0.0, 1.0);
             outline = edge * glyphOutline.a * (1.0 - fill);
         #endif
             float alpha = fill + outline;
@@ -213,11 +211,15 @@ internal sealed unsafe class WorldShader : IDisposable
         SetFloat(program.ForceOpaque, opaque ? 1 : 0);
     }
 
-    /// <summary>Outline of glyphs: its colour and its width in texture coordinates.</summary>
-    public void SetGlyphOutline(Vector4 color, Vector2 widthUv)
+    /// <summary>
+    /// Outline of glyphs: its colour, its width as a fraction of the outline field's range, and the field's
+    /// texture, bound beside the atlas until the batch is drawn.
+    /// </summary>
+    public void SetGlyphOutline(Vector4 color, float widthInField, uint fieldTexture)
     {
         SetVec4(_current.GlyphOutline, color);
-        SetVec2(_current.GlyphOutlineUv, widthUv);
+        SetFloat(_current.GlyphOutlineWidth, widthInField);
+        if (_current.OutlineField >= 0) Rlgl.SetUniformSampler(_current.OutlineField, fieldTexture);
     }
 
     private static string Defines(int mode) => mode switch
@@ -234,8 +236,6 @@ internal sealed unsafe class WorldShader : IDisposable
     private static void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 
     private static void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
-
-    private static void SetVec2(int location, Vector2 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
 
     private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
@@ -273,7 +273,8 @@ internal sealed unsafe class WorldShader : IDisposable
             FogParams = Location("fogParams");
             Texture = Location("texture0");
             GlyphOutline = Location("glyphOutline");
-            GlyphOutlineUv = Location("glyphOutlineUv");
+            GlyphOutlineWidth = Location("glyphOutlineWidth");
+            OutlineField = Location("outlineField");
         }
 
         public Shader Shader { get; }
@@ -315,7 +316,9 @@ internal sealed unsafe class WorldShader : IDisposable
 
         public int GlyphOutline { get; }
 
-        public int GlyphOutlineUv { get; }
+        public int GlyphOutlineWidth { get; }
+
+        public int OutlineField { get; }
 
         private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 

@@ -91,7 +91,7 @@ public sealed class VirtualCamera : Component
 
     private void Extend(RigStage stage, ref VirtualCameraState state, float deltaTime)
     {
-        var components = SceneObject.Components;
+        var components = SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CameraExtension { IsActiveAndEnabled: true } extension) extension.PostPipelineStage(this, stage, ref state, deltaTime);
@@ -100,7 +100,7 @@ public sealed class VirtualCamera : Component
 
     private T? FirstEnabled<T>() where T : Component
     {
-        var components = SceneObject.Components;
+        var components = SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is T { IsActiveAndEnabled: true } found) return found;

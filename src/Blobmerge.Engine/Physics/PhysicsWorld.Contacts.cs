@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     // The pair key of each event, beside it, so runs of events sort by a plain key.
     private readonly List<long> _eventKeys = new();
     private readonly List<long> _stale = new();
-    private readonly ProxySink _overlapSink = new();
+    private ProxySink _overlapSink = new();
     private int _stamp;
 
     private enum EventKind : byte
@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         var tree = _jitter.DynamicTree;
-        var sink = _overlapSink;
+        ref var sink = ref _overlapSink;
         for (var t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
@@ -287,7 +287,7 @@ public sealed partial class PhysicsWorld
 
     private static void Deliver(SceneObject obj, PhysicsHooks hook, Collider other, Collision? collision)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];

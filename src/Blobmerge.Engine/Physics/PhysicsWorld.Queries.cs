@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
-    private readonly ProxySink _querySink = new();
+    private ProxySink _querySink = new();
     private int _queryMask;
     private bool _queryTriggers;
 
@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         if (!BeginRay(direction, maxDistance, layerMask, queryTriggerInteraction, out var unit)) return 0;
         var from = origin.ToJitter();
         var along = unit.ToJitter();
-        var sink = _querySink;
+        ref var sink = ref _querySink;
         sink.Items.Clear();
         _jitter.DynamicTree.Query(ref sink, in from, in along);
         var items = sink.Items;
@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
     private void CollectOverlaps<T>(ref T support, JQuaternion orientation, JVector position, JBoundingBox box, List<Collider> results)
         where T : struct, ISupportMappable
     {
-        var sink = _querySink;
+        ref var sink = ref _querySink;
         sink.Items.Clear();
         _jitter.DynamicTree.Query(ref sink, in box);
         var items = sink.Items;

@@ -3,8 +3,11 @@ using Jitter2.DataStructures;
 
 namespace Blobmerge.Engine.Physics;
 
-/// <summary>Collects the proxies a tree query returns into a list that is reused from query to query.</summary>
-internal sealed class ProxySink : ISink<IDynamicTreeProxy>
+/// <summary>
+/// Collects the proxies a tree query returns into a list that is reused from query to query. A struct, so that
+/// the tree's generic query is compiled for it and adds each proxy with a direct call.
+/// </summary>
+internal readonly struct ProxySink() : ISink<IDynamicTreeProxy>
 {
     public List<IDynamicTreeProxy> Items { get; } = new(64);
 

@@ -145,6 +145,9 @@ public sealed partial class SceneObject
     /// <summary>The components on this object, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same components as the list itself, for per-step loops that should not call through an interface.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Whether the object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -30,6 +30,9 @@ public sealed class Transform
     /// <summary>The direct children, in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The same children as the list itself, for per-frame loops that should not call through an interface.</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 

@@ -20,7 +20,7 @@ public sealed partial class Canvas
     {
         var obj = node.SceneObject;
         if (!obj.ActiveSelf) return null;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         RectTransform? rect = null;
         for (var i = 0; i < components.Count; i++)
         {
@@ -35,7 +35,7 @@ public sealed partial class Canvas
             }
         }
         rect?.Refresh(parentRect);
-        var children = node.Children;
+        var children = node.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var hit = RaycastNode(children[i], rect ?? parentRect, blocks, point);
