@@ -13,7 +13,8 @@ namespace Blobmerge.Bench;
 /// <summary>
 /// Frames of a running stage in the real game scene: 40 blobs walking to the player; the same crowd with ten
 /// pairs of different numbers whose trigger volumes overlap, so they report every physics step; and a thin
-/// stage of 3 blobs, where every step also looks for blobs in the way. The crowd starts far enough away that no blobs meet and merge
+/// stage of 3 blobs, where every step also looks for blobs in the way; and three moving obstacles with blobs held
+/// behind them, each step sweeping the blobs against the movers and ticking a pattern's state machine. The crowd starts far enough away that no blobs meet and merge
 /// during the measurement. Target: 0 bytes allocated per frame in steady state.
 /// </summary>
 public sealed class StageBench : IBench
@@ -27,6 +28,7 @@ public sealed class StageBench : IBench
         Measure(report, "walking crowd frame", CrowdLevel(pairs: false));
         Measure(report, "walking crowd with touching pairs frame", CrowdLevel(pairs: true));
         Measure(report, "thin stage frame", ThinLevel());
+        Measure(report, "moving obstacles frame", MoverLevel());
     }
 
     private static void Measure(Report report, string name, string levelJson)
@@ -73,12 +75,26 @@ public sealed class StageBench : IBench
     private static string ThinLevel()
         => Level("{ \"number\": 2, \"position\": [0.3, 0, 40] }, { \"number\": 16, \"position\": [0, 0, 34], \"walking\": false }, { \"number\": 4, \"position\": [5, 0, 40] }");
 
-    private static string Level(string blobs) => $$"""
+    /// <summary>Three movers (a slide with a pattern, a slide with a speed curve, a turning door) in front of blobs that walk into them and wait.</summary>
+    private static string MoverLevel()
+        => Level(
+            "{ \"number\": 2, \"position\": [0, 0, 14] }, { \"number\": 4, \"position\": [-3, 0, 14] }, { \"number\": 8, \"position\": [3, 0, 14] }",
+            """
+            , "movers": [
+              { "position": [0, 0, 10], "size": [3, 1, 0.5], "slide": { "min": [-1, 0, 0], "max": [1, 0, 0] }, "speed": 0.2,
+                "pattern": [ { "move": true, "seconds": 0.5 }, { "move": false, "seconds": 0.5 } ] },
+              { "position": [-3, 0, 10], "size": [3, 1, 0.5], "slide": { "min": [0, 0, -0.5], "max": [0, 0, 0.5] }, "speed": 0.3,
+                "speedCurve": [ [0, 1], [5, 2] ] },
+              { "position": [3, 0, 10], "offset": [1, 0, 0], "size": [2, 1, 0.35], "turn": [0, 20, 0], "speed": 0.5 }
+            ]
+            """);
+
+    private static string Level(string blobs, string extra = "") => $$"""
         {
           "$type": "LevelFile",
           "parameters": { "containers": [0, 2, 4, 8, 16, 32] },
           "path": [ { "points": [[0, 0, 0]], "lookAt": [0, 0, 8] } ],
-          "stages": [ { "blobs": [ {{blobs}} ] } ]
+          "stages": [ { "blobs": [ {{blobs}} ]{{extra}} } ]
         }
         """;
 

@@ -18,6 +18,9 @@ public abstract class BlopMovementBase : Component
     private const int SideStepCrowd = 3;
     private const float SideStep = 0.05f;
 
+    /// <summary>Seconds a blob waits behind a moving obstacle before it walks round it.</summary>
+    public const float MoverPatience = 5f;
+
     /// <summary>Layers scanned for blobs standing between the blob and its target.</summary>
     public int detechLayer;
 
@@ -40,6 +43,8 @@ public abstract class BlopMovementBase : Component
     private Routine? _routine;
     private BlopEnemy? _be;
     private SphereCollider? _solid;
+    [DontCopy] private float _heldFor;
+    [DontCopy] private int _aroundSign;
 
     /// <summary>True from <see cref="StartMovement"/> to <see cref="StopMovement"/>.</summary>
     public bool isMOveT { get; private set; }
@@ -131,10 +136,12 @@ public abstract class BlopMovementBase : Component
             var yaw = MathF.Atan2(dx, dz) * (180f / MathF.PI);
             Transform.Rotation = EulerMath.FromEuler(0, yaw + 180f, 0);
             var d = new Vector3(dx / horizontal, 0, dz / horizontal);
-            var step = d * (MoveSpeed * BlobSpeed * (World?.Clock.FixedDeltaTime ?? 0f));
-            if (!BlockedByMover(p, d, step.Length()))
+            var dt = World?.Clock.FixedDeltaTime ?? 0f;
+            var length = MoveSpeed * BlobSpeed * dt;
+            var way = WayPastMovers(p, d, length, dt);
+            if (way != Vector3.Zero)
             {
-                var moved = p + step;
+                var moved = p + way * length;
                 if (be?.body is { } body) body.MovePosition(moved);
                 else Transform.Position = moved;
             }
@@ -143,11 +150,50 @@ public abstract class BlopMovementBase : Component
     }
 
     /// <summary>
+    /// The direction of this step: toward the target, or nothing while a moving obstacle stands in the way. One that
+    /// stays in the way for <see cref="MoverPatience"/> seconds is walked round along its face, so no blob waits behind
+    /// a mover that never clears the lane and the stage can always end.
+    /// </summary>
+    private Vector3 WayPastMovers(Vector3 p, Vector3 d, float length, float dt)
+    {
+        if (!BlockedByMover(p, d, length, out var face))
+        {
+            // Free steps wear the wait off as fast as blocked ones build it, so a blob rounding a corner does not wait again.
+            _heldFor = MathF.Max(0f, _heldFor - dt);
+            if (_heldFor == 0) _aroundSign = 0;
+            return d;
+        }
+        _heldFor = MathF.Min(MoverPatience, _heldFor + dt);
+        if (_heldFor < MoverPatience) return Vector3.Zero;
+        var side = Aside(p, d, face);
+        return side == Vector3.Zero || BlockedByMover(p, side, length, out _) ? Vector3.Zero : side;
+    }
+
+    /// <summary>
+    /// Along the face that was hit, to the side the way leans to, or, head-on, toward the nearer end of the obstacle.
+    /// The side is kept until the blob is free again: the way to the target would otherwise turn it back at mid-face.
+    /// </summary>
+    private Vector3 Aside(Vector3 p, Vector3 d, RaycastHit face)
+    {
+        var n = new Vector3(face.Normal.X, 0, face.Normal.Z);
+        if (n.LengthSquared() < 1e-6f) return Vector3.Zero;
+        n = Vector3.Normalize(n);
+        var side = new Vector3(-n.Z, 0, n.X);
+        if (_aroundSign == 0)
+        {
+            var lean = Vector3.Dot(d, side);
+            _aroundSign = MathF.Abs(lean) > 0.1f ? MathF.Sign(lean) : Vector3.Dot(p - face.Transform.Position, side) < 0 ? -1 : 1;
+        }
+        return side * _aroundSign;
+    }
+
+    /// <summary>
     /// Whether a moving obstacle stands in the way of this step. A walking blob is placed, not pushed, so the
     /// physics would not stop it: its body is swept along the step instead. Touching one already, a step away is free.
     /// </summary>
-    private bool BlockedByMover(Vector3 p, Vector3 d, float length)
+    private bool BlockedByMover(Vector3 p, Vector3 d, float length, out RaycastHit hit)
     {
+        hit = default;
         _solid ??= FindSolid();
         if (_solid == null || length <= 0) return false;
         var scale = _solid.Transform.LossyScale.X;
@@ -155,7 +201,7 @@ public abstract class BlopMovementBase : Component
         // A blob still growing in from nothing has no body to sweep yet.
         if (radius < 1e-3f) return false;
         var center = _solid.Transform.TransformPoint(_solid.Center) - Transform.Position + p;
-        if (!Physics.SphereCast(center, radius, d, out var hit, length, ObstacleLayers.MaskOf(ObstacleLayers.Moving), QueryTriggerInteraction.Ignore)) return false;
+        if (!Physics.SphereCast(center, radius, d, out hit, length, ObstacleLayers.MaskOf(ObstacleLayers.Moving), QueryTriggerInteraction.Ignore)) return false;
         return Vector3.Dot(hit.Normal, d) < 0;
     }
 

@@ -179,6 +179,11 @@ public static class LevelBuilder
             throw Fail(where, $"{at}.size: every side must be from {Number(LevelLimits.MinObstacleSide)} to {Number(LevelLimits.MaxObstacleSide)}, not {Vector(size)}");
         }
         ReachOrFail(mover.position, stand, $"{at}.position", where);
+        ReachOrFail(mover.position + mover.offset, stand, $"{at}.offset", where);
+        if (mover.turn is { } turn && !(MathF.Max(MathF.Abs(turn.X), MathF.Max(MathF.Abs(turn.Y), MathF.Abs(turn.Z))) <= LevelLimits.MaxMoverTurn))
+        {
+            throw Fail(where, $"{at}.turn: every angle must be from -{Number(LevelLimits.MaxMoverTurn)} to {Number(LevelLimits.MaxMoverTurn)} degrees, not {Vector(turn)}");
+        }
         if (mover.slide is { } slide)
         {
             ReachOrFail(mover.position + slide.min, stand, $"{at}.slide.min", where);

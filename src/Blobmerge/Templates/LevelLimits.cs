@@ -44,4 +44,7 @@ public static class LevelLimits
     public const float MinMoverStep = 0.05f;
 
     public const float MaxMoverStep = 600f;
+
+    /// <summary>Largest angle, in degrees about one axis, a turning mover reaches: one full circle.</summary>
+    public const float MaxMoverTurn = 360f;
 }

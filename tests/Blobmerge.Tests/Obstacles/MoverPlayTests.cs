@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blobmerge.Blobs;
 using Blobmerge.Obstacles;
 using Blobmerge.Tests.Gun;
 
@@ -72,5 +73,25 @@ public sealed class MoverPlayTests
         Assert.Equal(0f, mover.Transform.Position.X, 3);
         Assert.True(play.Until(() => blob.Transform.Position.Z < 4f, 6f));
         Assert.True(mover.Transform.Position.X > 2.9f);
+    }
+
+    /// <summary>A mover across the lane that never clears it: the slide has no length, the speed is 0, or its one step holds still.</summary>
+    [Theory]
+    [InlineData("\"slide\": { \"min\": [0, 0, 0], \"max\": [0, 0, 0] }")]
+    [InlineData("\"slide\": { \"min\": [-1, 0, 0], \"max\": [1, 0, 0] }, \"speed\": 0")]
+    [InlineData("\"slide\": { \"min\": [0, 0, 0], \"max\": [6, 0, 0] }, \"pattern\": [ { \"move\": false, \"seconds\": 600 } ]")]
+    [InlineData("\"turn\": [0, 0, 0]")]
+    public void A_walking_blob_held_by_a_mover_that_never_clears_the_lane_walks_round_it(string motion)
+    {
+        var level = Wall.Replace("\"slide\": { \"min\": [0, 0, 0], \"max\": [0, 0, 0] }", motion, StringComparison.Ordinal);
+        using var play = new GunPlay(level);
+        play.Start();
+        var blob = play.Blob(4);
+
+        // It waits against the face first, as behind any mover.
+        play.Game.RunSeconds(BlopMovementBase.MoverPatience + 2f);
+        Assert.InRange(blob.Transform.Position.Z, 5.7f, 5.85f);
+
+        Assert.True(play.Until(() => blob.isDestroy || blob.Transform.Position.Z < 4f, 20f));
     }
 }
