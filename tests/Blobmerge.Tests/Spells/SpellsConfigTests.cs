@@ -3,6 +3,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Game;
 using Blobmerge.Spells.Data;
+using Blobmerge.Spells.Laser;
 using Blobmerge.Spells.Weapons;
 using Blobmerge.Templates.Spells;
 
@@ -44,6 +45,15 @@ public sealed class SpellsConfigTests : SpellTest
         var error = Assert.Throws<InvalidOperationException>(() => config.GetStartSpell(PickupType.Fire));
 
         Assert.Equal("базовый спелл для пикапа Fire", error.Message);
+    }
+
+    [Fact]
+    public void The_basic_spell_of_an_element_listed_twice_is_the_first_listed()
+    {
+        SpellData Basic(string name, PickupType type) => new() { _name = name, _mainType = type, _spellData = new LaserData() };
+        var config = new SpellsConfig { _startSpells = [Basic("W", PickupType.Water), Basic("L1", PickupType.Lighting), Basic("L2", PickupType.Lighting)] };
+
+        Assert.Equal("L1", config.GetStartSpell(PickupType.Lighting).Name);
     }
 
     private const string Water = """{ "_name": "W", "_mainType": "Water", "_spellData": { "$type": "WaterData", "_weaponBaseTemplate": "WaterWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 1 } } }""";
