@@ -1,6 +1,8 @@
 using System.Numerics;
 using Blobmerge.Blobs;
 using Blobmerge.Engine.Physics;
+using Blobmerge.Spells.CircularImpulse;
+using Blobmerge.Spells.Data;
 using Blobmerge.Spells.Lightning;
 using Blobmerge.Spells.Meteor;
 using Blobmerge.Spells.Steam;
@@ -117,5 +119,25 @@ public sealed class ProjectileSpellTests : SpellTest
         Advance(1f);
 
         Assert.Equal((100, 90), (ally.HP, neutral.HP));
+    }
+
+    [Fact]
+    public void A_ring_hurts_each_hostile_unit_it_reaches_once_and_ends_when_it_has_grown_its_reach()
+    {
+        var spell = Spell(new CirculImpulsData { _stats = new StatBase { _damage = 3, _shotDelayInMiliSecond = 5000, _shotSpeed = 4, _distance = 4, _cubicDistance = new Vector2(30, 30), _bulletCount = 5 } });
+        var weapon = Weapon<CirculImpulsWeapon>(SpellTemplates.ImpulseWeapon, spell, Owner());
+        var near = Unit(Damageable.Team.Enemy, new Vector3(0.8f, 0, 0));
+        var friend = Unit(Damageable.Team.Player, new Vector3(-0.8f, 0, 0));
+        var far = Unit(Damageable.Team.Enemy, new Vector3(0, 0, 3));
+        weapon.OnStartUse();
+
+        weapon.Shot(new Vector2(0, 1), near.Transform);
+        var ring = World.FindObjectOfType<CirculImpulsProjectile>()!;
+        Advance(0.96f);
+        Assert.True(ring.InFlight);
+        Advance(0.1f);
+
+        Assert.False(ring.InFlight);
+        Assert.Equal((97, 100, 100), (near.HP, friend.HP, far.HP));
     }
 }
