@@ -89,4 +89,25 @@ public sealed class StageDeathTests
         game.RunSeconds(1f);
         Assert.Equal(1, game.Events.Count("Stage_Win"));
     }
+
+    [Fact]
+    public void The_last_other_blob_killed_while_two_merge_leaves_the_stage_to_the_merged_blob_and_its_death_wins_it()
+    {
+        using var game = new PlayHarness([TestLevels.TwoTouchingFours]);
+        game.StartPlaying();
+        var fours = game.StageBlobs.Where(b => b.CurrentUpgradeIndex == 4).ToList();
+        var two = game.StageBlobs.Single(b => b.CurrentUpgradeIndex == 2);
+        Assert.True(game.RunUntil(() => fours[0].IsMergeInProgress, maxSeconds: 0.5f));
+
+        two.Damageable!.DealDamage(1000, Damageable.Team.Player, s_none);
+        Assert.True(game.RunUntil(() => fours.All(f => f.SceneObject.IsDestroyed), maxSeconds: 1f));
+
+        Assert.Equal(0, game.Events.Count("Stage_Win"));
+        var born = Assert.Single(game.StageBlobs);
+        Assert.Equal(8, born.CurrentUpgradeIndex);
+        born.Damageable!.DealDamage(1000, Damageable.Team.Player, s_none);
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(1, game.Events.Count("Stage_Win"));
+    }
 }
