@@ -15,6 +15,7 @@ public sealed partial class BlopEnemy
     private Vector3 _newBlopPoint;
     private EnemyLevel? _mergeLevel;
     private Action? _finishMerge;
+    private bool _wasKinematic;
 
     /// <summary>Starts a merge with <paramref name="targetBlop"/>: both move to their midpoint and become one blob of the next kind.</summary>
     public void Merge(BlopEnemy targetBlop)
@@ -83,7 +84,27 @@ public sealed partial class BlopEnemy
     private void Freeze()
     {
         for (var i = 0; i < _colliders.Length; i++) _colliders[i].Enabled = false;
-        if (body != null) body.IsKinematic = true;
+        if (body == null) return;
+        _wasKinematic = body.IsKinematic;
+        body.IsKinematic = true;
+    }
+
+    /// <summary>
+    /// Ends this blob's part in a merge at once, without a result: its partner was killed on the way. A survivor
+    /// stands again as the blob it was; frozen, with its colliders off, no bullet could reach it.
+    /// </summary>
+    private void CallOffMerge(bool survivor)
+    {
+        if (mergeEnemy == null) return;
+        mergeEnemy = null;
+        _mergeLevel = null;
+        meEnems.Clear();
+        Tween.Kill(Transform);
+        if (!survivor) return;
+        for (var i = 0; i < _colliders.Length; i++) _colliders[i].Enabled = true;
+        if (body != null) body.IsKinematic = _wasKinematic;
+        _isMergeInProgress = false;
+        Updatevisual();
     }
 
     private void FinishMerge()

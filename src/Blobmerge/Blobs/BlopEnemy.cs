@@ -246,7 +246,12 @@ public sealed partial class BlopEnemy : ExtendedMono
     /// <summary>Killed by damage (a spell) while in play: it bursts and leaves.</summary>
     private void OnKilled()
     {
-        if (!isDestroy) EffectExplode();
+        if (isDestroy) return;
+        // Killed mid-merge: no merge result, and the partner walks on as it was.
+        var partner = mergeEnemy;
+        CallOffMerge(survivor: false);
+        if (partner != null && partner.mergeEnemy == this) partner.CallOffMerge(survivor: true);
+        EffectExplode();
     }
 
     /// <summary>A new kind brings its own hit points, in full; a dead blob stays dead.</summary>

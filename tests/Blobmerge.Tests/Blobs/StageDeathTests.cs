@@ -58,4 +58,56 @@ public sealed class StageDeathTests
         Assert.Equal(1, game.Events.Count("Stage_Win"));
         Assert.Equal(1, game.Events.Count("OnEndEnemy"));
     }
+
+    // Either partner may be the one that started the merge and would finish it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_blob_killed_mid_merge_calls_the_merge_off_and_its_partner_walks_on_within_reach(int killed)
+    {
+        using var game = new PlayHarness([TestLevels.TwoTouchingFours]);
+        game.StartPlaying();
+        var fours = game.StageBlobs.Where(b => b.CurrentUpgradeIndex == 4).ToList();
+        Assert.True(game.RunUntil(() => fours[0].IsMergeInProgress, maxSeconds: 0.5f));
+        game.Step();
+        var survivor = fours[1 - killed];
+
+        fours[killed].Damageable!.DealDamage(1000, Damageable.Team.Player, s_none);
+        game.RunSeconds(1f);
+
+        Assert.DoesNotContain(game.AllBlobs, b => b.CurrentUpgradeIndex == 8);
+        Assert.False(survivor.isDestroy);
+        Assert.False(survivor.IsMergeInProgress);
+        Assert.Null(survivor.mergeEnemy);
+        Assert.All(survivor._colliders, c => Assert.True(c.Enabled));
+        Assert.False(survivor.body!.IsKinematic);
+        Assert.Equal(survivor.CurrentUpgrade!.Scale, survivor.Transform.LocalScale.X, 3);
+        Assert.Equal(2, game.Enemies.Stages.CurrentStage().enemys.Count);
+        Assert.Equal(0, game.Events.Count("Stage_Win"));
+
+        foreach (var blob in game.StageBlobs) blob.Damageable!.DealDamage(1000, Damageable.Team.Player, s_none);
+        game.RunSeconds(1f);
+        Assert.Equal(1, game.Events.Count("Stage_Win"));
+    }
+
+    [Fact]
+    public void The_last_other_blob_killed_while_two_merge_leaves_the_stage_to_the_merged_blob_and_its_death_wins_it()
+    {
+        using var game = new PlayHarness([TestLevels.TwoTouchingFours]);
+        game.StartPlaying();
+        var fours = game.StageBlobs.Where(b => b.CurrentUpgradeIndex == 4).ToList();
+        var two = game.StageBlobs.Single(b => b.CurrentUpgradeIndex == 2);
+        Assert.True(game.RunUntil(() => fours[0].IsMergeInProgress, maxSeconds: 0.5f));
+
+        two.Damageable!.DealDamage(1000, Damageable.Team.Player, s_none);
+        Assert.True(game.RunUntil(() => fours.All(f => f.SceneObject.IsDestroyed), maxSeconds: 1f));
+
+        Assert.Equal(0, game.Events.Count("Stage_Win"));
+        var born = Assert.Single(game.StageBlobs);
+        Assert.Equal(8, born.CurrentUpgradeIndex);
+        born.Damageable!.DealDamage(1000, Damageable.Team.Player, s_none);
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(1, game.Events.Count("Stage_Win"));
+    }
 }

@@ -39,6 +39,21 @@ public sealed class BeamAndStrikeTests : SpellTest
     }
 
     [Fact]
+    public void A_laser_with_no_direction_hurts_nothing_yet_keeps_its_rhythm()
+    {
+        var laser = Laser(1, 250, Owner());
+        laser.Direction = Vector3.Zero;
+        var enemy = Unit(Damageable.Team.Enemy, new Vector3(0, 0, 3));
+        laser.OnStartUse();
+        laser.StartShot();
+
+        Advance(1.01f);
+
+        Assert.Equal(100, enemy.HP);
+        Assert.Equal(996, laser.BulletCount);
+    }
+
+    [Fact]
     public void A_laser_keeps_its_rhythm_from_arming_uses_ammunition_on_a_miss_and_hurts_nothing_while_off()
     {
         var laser = Laser(1, 500, Owner());

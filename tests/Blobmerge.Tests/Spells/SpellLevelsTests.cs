@@ -1,5 +1,6 @@
 using Blobmerge.Autoplay;
 using Blobmerge.Blobs;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Input;
 using Blobmerge.Gun;
 using Blobmerge.Spells.Collecting;
@@ -44,5 +45,36 @@ public sealed class SpellLevelsTests
         Assert.Equal(pickups, taken);
         Assert.All(spells, s => Assert.Contains(s, made));
         Assert.NotEmpty(hurt);
+    }
+
+    [Theory]
+    [InlineData("Level08")]
+    [InlineData("Level14")]
+    [InlineData("Level22")]
+    [InlineData("Level28")]
+    public void A_spell_level_played_twice_with_one_seed_runs_through_the_same_world_states(string level)
+    {
+        var first = Hashes(level, seed: 3);
+        var second = Hashes(level, seed: 3);
+
+        Assert.True(first.Count > 10);
+        Assert.Equal(first, second);
+    }
+
+    // The world's state every half second of a bot playing the level to its end.
+    private static List<ulong> Hashes(string level, int seed)
+    {
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Levels", level + ".json"));
+        using var game = new PlayHarness([json], seed);
+        var bot = new HeadlessInputSource();
+        InputService.Of(game.World).Source = bot;
+        var recorder = AutoplayRig.Install(game.World, bot);
+        var hashes = new List<ulong>();
+        Assert.True(game.RunUntil(() =>
+        {
+            if (game.World.Clock.FrameCount % 30 == 0) hashes.Add(WorldStateHash.Of(game.World));
+            return recorder.Report.Totals.Played > 0;
+        }, maxSeconds: 400));
+        return hashes;
     }
 }

@@ -2,6 +2,8 @@ using Blobmerge.Core;
 using Blobmerge.Gun;
 using Blobmerge.Spells.Collecting;
 using Blobmerge.Spells.Data;
+using Blobmerge.Spells.Laser;
+using Blobmerge.Templates.Spells;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Spells;
@@ -44,5 +46,44 @@ public sealed class SpellMountTests
         Assert.Empty(collector.HeldElements);
         Assert.Null(collector.SelectedWeaponBase);
         Assert.False(mount.model!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pickup_met_by_two_bullets_gives_its_element_once()
+    {
+        using var game = new PlayHarness([TestLevels.TwoStages]);
+        game.StartPlaying();
+        var collector = game.Player.GetComponent<SpellCollector>()!;
+        var pickup = game.World.Instantiate(PickupTemplates.BuildElementPickup("Gem", PickupType.Fire));
+
+        pickup.CollectBooster();
+        pickup.CollectBooster();
+        game.RunSeconds(1f);
+
+        Assert.Equal([PickupType.Fire], collector.HeldElements);
+        Assert.False(pickup.SceneObject.IsAlive);
+    }
+
+    [Fact]
+    public void A_paused_game_holds_a_laser_between_two_ticks()
+    {
+        using var game = new PlayHarness([TestLevels.TwoStages]);
+        game.StartPlaying();
+        var collector = game.Player.GetComponent<SpellCollector>()!;
+        collector.CraftFromRecipes = true;
+        collector.TakePickup(PickupType.Fire);
+        collector.TakePickup(PickupType.Fire);
+        var laser = Assert.IsType<LaserWeapon>(collector.SelectedWeaponBase);
+        game.RunSeconds(0.6f);
+        var before = laser.BulletCount;
+
+        EventManager.Invoke(MainEnumEvent.Pause);
+        game.RunSeconds(2f);
+        Assert.Equal(before, laser.BulletCount);
+        Assert.True(laser.IsShot);
+        EventManager.Invoke(MainEnumEvent.Pause);
+        game.RunSeconds(0.3f);
+
+        Assert.True(laser.BulletCount < before);
     }
 }

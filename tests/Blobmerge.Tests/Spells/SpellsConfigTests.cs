@@ -3,6 +3,7 @@ using Blobmerge.Core;
 using Blobmerge.Engine.Content;
 using Blobmerge.Game;
 using Blobmerge.Spells.Data;
+using Blobmerge.Spells.Laser;
 using Blobmerge.Spells.Weapons;
 using Blobmerge.Templates.Spells;
 
@@ -46,9 +47,18 @@ public sealed class SpellsConfigTests : SpellTest
         Assert.Equal("базовый спелл для пикапа Fire", error.Message);
     }
 
-    private const string Water = """{ "_name": "W", "_mainType": "Water", "_spellData": { "$type": "WaterData", "_weaponBaseTemplate": "WaterWeapon", "_stats": { "_shotDelayInMiliSecond": 500 } } }""";
-    private const string Fire = """{ "_name": "F", "_mainType": "Fire", "_spellData": { "$type": "MeteorData", "_weaponBaseTemplate": "MeteorWeapon", "_stats": { "_shotDelayInMiliSecond": 500 } } }""";
-    private const string Lighting = """{ "_name": "L", "_mainType": "Lighting", "_spellData": { "$type": "LightingData", "_weaponBaseTemplate": "LightningWeapon", "_stats": { "_shotDelayInMiliSecond": 500 } } }""";
+    [Fact]
+    public void The_basic_spell_of_an_element_listed_twice_is_the_first_listed()
+    {
+        SpellData Basic(string name, PickupType type) => new() { _name = name, _mainType = type, _spellData = new LaserData() };
+        var config = new SpellsConfig { _startSpells = [Basic("W", PickupType.Water), Basic("L1", PickupType.Lighting), Basic("L2", PickupType.Lighting)] };
+
+        Assert.Equal("L1", config.GetStartSpell(PickupType.Lighting).Name);
+    }
+
+    private const string Water = """{ "_name": "W", "_mainType": "Water", "_spellData": { "$type": "WaterData", "_weaponBaseTemplate": "WaterWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 1 } } }""";
+    private const string Fire = """{ "_name": "F", "_mainType": "Fire", "_spellData": { "$type": "MeteorData", "_weaponBaseTemplate": "MeteorWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 1 } } }""";
+    private const string Lighting = """{ "_name": "L", "_mainType": "Lighting", "_spellData": { "$type": "LightingData", "_weaponBaseTemplate": "LightningWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 1 } } }""";
 
     [Theory]
     [InlineData("[" + Water + "," + Fire + "]", "[]", "_startSpells: has no basic spell for Lighting")]
@@ -61,6 +71,14 @@ public sealed class SpellsConfigTests : SpellTest
     [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "LaserData", "_weaponBaseTemplate": "LaserWeapon", "_stats": { "_shotDelayInMiliSecond": 500 }, "_craft": [{ "_mode": { "$type": "CraftViaSpell", "SpellIndex": 1 } }] } }, { "_name": "Y", "_spellData": { "$type": "LaserData", "_weaponBaseTemplate": "LaserWeapon", "_stats": { "_shotDelayInMiliSecond": 500 }, "_craft": [{ "_mode": { "$type": "CraftViaSpell", "SpellIndex": 0 } }] } }]""", "_spells[0]._spellData._craft: reaches its own spell")]
     [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "CirculImpulsData", "_weaponBaseTemplate": "ImpulseWeapon", "_stats": { "_shotDelayInMiliSecond": 500 }, "_sizeMultiplyOverLifetime": { "keys": [[1, 1], [0, 2]] } } }]""", "_spells[0]._spellData._sizeMultiplyOverLifetime.keys[1]: comes before the key ahead of it")]
     [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "LaserData", "_weaponBaseTemplate": "NoSuchWeapon" } }]""", "_spells[0]._spellData._weaponBaseTemplate")]
+    [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "WaterData", "_weaponBaseTemplate": "LaserWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 1 } } }]""", "_spells[0]._spellData._weaponBaseTemplate: LaserWeapon needs spell data of class LaserData, not WaterData")]
+    [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "WaterCascadeData", "_weaponBaseTemplate": "SteamWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 1 } } }]""", "_spells[0]._spellData._weaponBaseTemplate: SteamProjectileWeapon needs spell data of class SteamData, not WaterCascadeData")]
+    [InlineData("[" + Water + "," + Fire + "," + Lighting + "," + """{ "_name": "A", "_mainType": "Fire", "_isActivateSpell": true, "_spellData": { "$type": "LaserData", "_weaponBaseTemplate": "LaserWeapon", "_stats": { "_shotDelayInMiliSecond": 500 } } }""" + "]", "[]", "_startSpells[3]._isActivateSpell: a basic spell is the weapon a pickup selects")]
+    [InlineData("[" + Water + "," + Fire + "," + """{ "_name": "L", "_mainType": "Lighting", "_spellData": { "$type": "LightingData", "_weaponBaseTemplate": "LightningWeapon", "_craft": [{ "_mode": { "$type": "CraftViaSpell", "SpellIndex": 7 } }], "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 1 } } }""" + "]", "[]", "_startSpells[2]._spellData._craft[0]._mode.SpellIndex: names spell 7")]
+    [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "WaterData", "_weaponBaseTemplate": "WaterWeapon", "_stats": { "_shotDelayInMiliSecond": 500 } } }]""", "_spells[0]._spellData._stats._shotSpeed: must be above 0 and at most 30 for this spell, not 0")]
+    [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "LightingData", "_weaponBaseTemplate": "LightningWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 200 } } }]""", "_spells[0]._spellData._stats._shotSpeed: must be above 0 and at most 30 for this spell, not 200")]
+    [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "MeteorData", "_weaponBaseTemplate": "MeteorWeapon", "_stats": { "_shotDelayInMiliSecond": 500, "_shotSpeed": 6 } } }]""", "_spells[0]._spellData._stats._shotSpeed: must be above 0 and at most 5 for this spell, not 6")]
+    [InlineData("[" + Water + "," + Fire + "," + Lighting + "]", """[{ "_name": "X", "_spellData": { "$type": "CirculImpulsData", "_weaponBaseTemplate": "ImpulseWeapon", "_stats": { "_shotDelayInMiliSecond": 500 } } }]""", "_spells[0]._spellData._stats._shotSpeed: must be above 0")]
     public void A_catalogue_that_cannot_be_played_is_refused_in_one_line_naming_the_file_and_the_field(string startSpells, string spells, string fault)
     {
         const string file = "Configs/SpellsConfig.json";

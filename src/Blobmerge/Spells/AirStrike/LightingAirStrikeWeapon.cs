@@ -35,6 +35,8 @@ public sealed class LightingAirStrikeWeapon : WeaponBase
 
     public override StatBase BaseStats => Data.Stats;
 
+    public override Type DataClass => typeof(LightingAirStrikeData);
+
     private LightingAirStrikeData Data => DataAs<LightingAirStrikeData>();
 
     protected override Func<int> SetStartBulletCount() => () => 1;

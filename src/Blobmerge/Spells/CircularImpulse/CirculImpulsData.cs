@@ -1,3 +1,4 @@
+using Blobmerge.Engine.Content;
 using Blobmerge.Spells.Data;
 
 namespace Blobmerge.Spells.CircularImpulse;
@@ -9,4 +10,11 @@ public sealed class CirculImpulsData : SpellDataBase<StatBase>
 
     /// <summary>Scale factor by normalised covered distance.</summary>
     public SpellCurve SizeMultiplyOverLifetime => _sizeMultiplyOverLifetime;
+
+    /// <summary>The ring grows at this pace; at 0 it would never end.</summary>
+    public override void Check(ContentCheck check)
+    {
+        base.Check(check);
+        CheckShotSpeed(check, 1000f);
+    }
 }

@@ -38,16 +38,13 @@ public sealed class SpellsConfig : ObjectConfig, IContentChecked
         {
             if (!Array.Exists(_startSpells, s => s.MainType == type)) throw check.Fail(nameof(_startSpells), $"has no basic spell for {type}, so a {type} pickup would give nothing");
         }
-        for (var i = 0; i < _spells.Length; i++)
+        for (var i = 0; i < _startSpells.Length; i++)
         {
-            for (var c = 0; c < _spells[i].Data.Craft.Length; c++)
-            {
-                if (_spells[i].Data.Craft[c].Mode is CraftViaSpell via && (via.SpellIndex < 0 || via.SpellIndex >= _spells.Length || via.SpellIndex == i))
-                {
-                    throw check.Fail($"_spells[{i}]._spellData._craft[{c}]._mode.SpellIndex", $"names spell {via.SpellIndex}, which is not another spell of _spells");
-                }
-            }
+            // Re-selecting the basic spell is how an activated spell rides on the selected weapon: it must be a normal one.
+            if (_startSpells[i].IsActivateSpell) throw check.Fail($"_startSpells[{i}]._isActivateSpell", "a basic spell is the weapon a pickup selects, so it cannot be an activated extra weapon");
+            CheckRecipe(check, _startSpells[i], $"_startSpells[{i}]", -1);
         }
+        for (var i = 0; i < _spells.Length; i++) CheckRecipe(check, _spells[i], $"_spells[{i}]", i);
         // A recipe reaching itself through other spells would expand without end.
         for (var i = 0; i < _spells.Length; i++)
         {
@@ -65,6 +62,17 @@ public sealed class SpellsConfig : ObjectConfig, IContentChecked
             if (entry.GetBasicElements(this) is { } inner) elements.AddRange(inner);
         }
         return elements;
+    }
+
+    private void CheckRecipe(ContentCheck check, SpellData spell, string field, int self)
+    {
+        for (var c = 0; c < spell.Data.Craft.Length; c++)
+        {
+            if (spell.Data.Craft[c].Mode is CraftViaSpell via && (via.SpellIndex < 0 || via.SpellIndex >= _spells.Length || via.SpellIndex == self))
+            {
+                throw check.Fail($"{field}._spellData._craft[{c}]._mode.SpellIndex", $"names spell {via.SpellIndex}, which is not another spell of _spells");
+            }
+        }
     }
 
     private bool Reaches(int from, int goal, HashSet<int> seen)

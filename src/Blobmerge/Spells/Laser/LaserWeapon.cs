@@ -68,6 +68,8 @@ public sealed class LaserWeapon : WeaponBase
         set => _lineRenderers = value ?? [];
     }
 
+    public override Type DataClass => typeof(LaserData);
+
     public override StatBase BaseStats => DataAs<LaserData>().Stats;
 
     /// <summary>Sets the drawn length of the beam and puts its end marker past it.</summary>

@@ -13,6 +13,7 @@ public sealed class LightingData : SpellDataBase<LightingStat>
     public override void Check(ContentCheck check)
     {
         base.Check(check);
+        CheckShotSpeed(check, StraightFlightMaxSpeed);
         check!.Range(nameof(_maxDistanceToRicochet), _maxDistanceToRicochet, 0f, 1000f);
     }
 }

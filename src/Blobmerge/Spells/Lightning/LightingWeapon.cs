@@ -7,6 +7,8 @@ namespace Blobmerge.Spells.Lightning;
 /// <summary>Fires bolts that chain from unit to unit.</summary>
 public sealed class LightingWeapon : SimpleProjectileWeapon
 {
+    public override Type DataClass => typeof(LightingData);
+
     protected override StatBase Stat => DataAs<LightingData>().Stats;
 
     protected override void OnEmitBullet(SimpleProjectile projectile)

@@ -7,6 +7,8 @@ namespace Blobmerge.Spells.Meteor;
 /// <summary>Throws meteors in an arc at its targets.</summary>
 public sealed class MeteorWeapon : SimpleProjectileWeapon
 {
+    public override Type DataClass => typeof(MeteorData);
+
     protected override StatBase Stat => DataAs<MeteorData>().Stats;
 
     protected override void OnEmitBullet(SimpleProjectile projectile)

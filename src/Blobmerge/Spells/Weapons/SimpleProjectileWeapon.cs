@@ -6,6 +6,8 @@ namespace Blobmerge.Spells.Weapons;
 /// <summary>Fires simple projectiles that always damage; the base of every projectile spell weapon.</summary>
 public class SimpleProjectileWeapon : ProjectileEmitWeapon<SimpleProjectile, StatBase>
 {
+    public override Type DataClass => typeof(SimpleSpellData);
+
     protected override StatBase Stat => DataAs<SimpleSpellData>().Stats;
 
     protected override void OnEmitBullet(SimpleProjectile projectile)

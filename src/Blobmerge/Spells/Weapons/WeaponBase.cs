@@ -64,6 +64,9 @@ public abstract class WeaponBase : Component
     /// <summary>The weapon's stats.</summary>
     public abstract StatBase BaseStats { get; }
 
+    /// <summary>The class of spell data the weapon reads its stats from; a spell whose data is of another class cannot drive it.</summary>
+    public virtual Type DataClass => typeof(SpellDataBase);
+
     /// <summary>Gives the weapon its owner and its spell; comes before everything else.</summary>
     public void Init(Damageable ownedDamageable, SpellData attachedSpell)
     {
