@@ -157,7 +157,8 @@ public static class QuestManager
     {
         var list = QuestsData;
         var stored = Preferences.GetInt(QUESTS_COUNT_KEY, 0);
-        for (var i = list.Count; i < stored; i++) Preferences.DeleteKey(PrefKeys.Quest(i));
+        // Up to the first gap only: a damaged count may be far larger than the records ever stored.
+        for (var i = list.Count; i < stored && Preferences.HasKey(PrefKeys.Quest(i)); i++) Preferences.DeleteKey(PrefKeys.Quest(i));
         Preferences.SetInt(QUESTS_COUNT_KEY, list.Count);
         for (var i = 0; i < list.Count; i++) Preferences.SetString(PrefKeys.Quest(i), ToJson(list[i]));
     }
