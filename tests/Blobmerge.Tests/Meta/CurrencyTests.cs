@@ -162,4 +162,22 @@ public sealed class CurrencyTests : EngineTest
         Assert.Same(coins, ((CurrencyPrice)price.Price!).Currency);
         Assert.Same(coins, ((CurrencyReward)price.Reward!).Сurrency);
     }
+
+    [Theory]
+    [InlineData("""{ "$type": "Product", "_price": { "$type": "CurrencyPrice", "Currency": "Currencies/Coins", "Count": -30 } }""", "Count")]
+    [InlineData("""{ "$type": "Product", "_price": { "$type": "CurrencyPrice", "Count": 30 } }""", "Currency")]
+    [InlineData("""{ "$type": "Product", "_reward": { "$type": "CurrencyReward", "Сurrency": "Currencies/Coins", "Count": -5 } }""", "Count")]
+    [InlineData("""{ "$type": "Product", "_reward": { "$type": "CurrencyReward", "Count": 5 } }""", "Сurrency")]
+    public void A_price_or_reward_of_a_negative_amount_or_no_currency_is_refused_in_one_line(string json, string field)
+    {
+        var loader = new ContentLoader(ContentLoader.DefaultRoot);
+        ContentTypes.Register(typeof(Currency).Assembly);
+        Resources.Source = loader;
+
+        var error = Assert.Throws<ContentException>(() => loader.LoadFromJson(json, "Shop/Bad.json"));
+
+        Assert.StartsWith("Shop/Bad.json: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(field, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
 }

@@ -15,12 +15,12 @@ public sealed class QuestSectionTests : EngineTest
 
     public QuestSectionTests() => ContentTypes.Register(typeof(GameSetup).Assembly);
 
-    private static QuestsConfig.QuestsTypeInfo Pool(int size, uint count, uint period) => new()
+    private static QuestsConfig.QuestsTypeInfo Pool(int size, uint count, uint period, string prefix = "Q") => new()
     {
         Quests = Enumerable.Range(0, size).Select(i => new Quest
         {
-            Name = "Q" + i,
-            HeaderName = "Q" + i,
+            Name = prefix + i,
+            HeaderName = prefix + i,
             CompletionType = new GetScore(3),
             AttachedVariable = new TrackingVariable("Merges"),
             Reward = new CurrencyReward(Resources.Load<Currency>(GameScene.CoinsPath)!, 10),
@@ -112,6 +112,35 @@ public sealed class QuestSectionTests : EngineTest
         Assert.Equal(2, Given(info).Count);
         Assert.All(Given(info), d => Assert.Equal(0f, d.Value));
         Assert.Equal(TimeSpan.FromDays(1), timer.RemainingTime);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-30)]
+    public void Two_sections_run_out_together_while_shown_and_each_is_renewed_exactly_once(int days)
+    {
+        var daily = Pool(5, 3, 86400, "D");
+        var weekly = Pool(4, 2, 604800, "W");
+        var dailyTimer = new RealTimeTimer(Key, 86400);
+        var weeklyTimer = new RealTimeTimer(Key + ".Weekly", 604800);
+        // Weekly quests first in the list, as after a day's renewal.
+        QuestSectionRenewal.Renew(weeklyTimer, weekly);
+        QuestSectionRenewal.Renew(dailyTimer, daily);
+        var before = QuestManager.QuestsData.ToList();
+        // An open quests popup: every change refreshes both sections, each of which renews when its period is over.
+        QuestManager.AnyQuestDataChanged += () =>
+        {
+            QuestSectionRenewal.Renew(dailyTimer, daily);
+            QuestSectionRenewal.Renew(weeklyTimer, weekly);
+        };
+
+        Platform.WallClock.Advance(TimeSpan.FromDays(days));
+        Assert.True(QuestSectionRenewal.Renew(dailyTimer, daily));
+
+        Assert.Equal(3, Given(daily).Count);
+        Assert.Equal(2, Given(weekly).Count);
+        Assert.Equal(5, QuestManager.QuestsData.Select(d => d.Scriptable).Distinct().Count());
+        Assert.DoesNotContain(QuestManager.QuestsData, before.Contains);
     }
 
     [Fact]

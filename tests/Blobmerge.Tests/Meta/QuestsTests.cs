@@ -161,6 +161,46 @@ public sealed class QuestsTests : EngineTest
     }
 
     [Theory]
+    [InlineData("{\"Scriptable\":\"DailyMerges10\",\"StartData\":{\"Key\":\"Merges\",\"Type\":9},\"StartTime\":0,\"Time\":0}")]
+    [InlineData("{\"Scriptable\":null,\"StartTime\":0,\"Time\":0}")]
+    [InlineData("{\"Scriptable\":\"NoSuchQuest\"}")]
+    [InlineData("[1,2]")]
+    [InlineData("null")]
+    [InlineData("{\"Scriptable\":\"DailyMerges10\",\"StartTime\":-5}")]
+    public void A_damaged_saved_quest_is_dropped_with_a_warning_and_the_sound_ones_load_and_measure(string damaged)
+    {
+        const string sound = "{\"Scriptable\":\"DailyMerges10\",\"StartData\":{\"Key\":\"Merges\",\"Type\":0,\"AddIntValue\":4},\"StartTime\":0,\"Time\":0}";
+        Preferences.SetInt("Quests.Count", 2);
+        Preferences.SetString("Quests.0", damaged);
+        Preferences.SetString("Quests.1", sound);
+        VariableTracker.AddValue("Merges", 9);
+        var lines = new List<string>();
+
+        using (Log.Capture(lines)) QuestManager.LoadQuests();
+
+        var data = Assert.Single(QuestManager.QuestsData);
+        Assert.Equal("DailyMerges10", data.Scriptable.Name);
+        Assert.Equal(5f, data.Value);
+        Assert.False(QuestManager.AnyCollectable());
+        Assert.Equal(["[warning] The saved quest 'Quests.0' cannot be read or names no authored quest; it is dropped."], lines);
+    }
+
+    [Fact]
+    public void A_quest_count_beyond_the_saved_records_stops_at_the_first_gap_with_one_warning()
+    {
+        Preferences.SetInt("Quests.Count", int.MaxValue);
+        Preferences.SetString("Quests.0", "{\"Scriptable\":\"DailyMerges10\",\"StartData\":{\"Key\":\"Merges\"},\"StartTime\":0,\"Time\":0}");
+        var lines = new List<string>();
+
+        using (Log.Capture(lines)) QuestManager.LoadQuests();
+
+        Assert.Single(QuestManager.QuestsData);
+        Assert.Equal([$"[warning] The saved quests stop at 1 of the {int.MaxValue} counted; the rest are dropped."], lines);
+        QuestManager.SaveQuestsData();
+        Assert.Equal(1, Preferences.GetInt("Quests.Count"));
+    }
+
+    [Theory]
     [InlineData("{\"$type\":\"Quest\",\"Name\":\"\",\"HeaderName\":\"A\",\"CompletionType\":{\"$type\":\"GetScore\",\"_targetScore\":5},\"AttachedVariable\":{\"Key\":\"Merges\"}}", "Name")]
     [InlineData("{\"$type\":\"Quest\",\"Name\":\"A\",\"HeaderName\":\"A\",\"AttachedVariable\":{\"Key\":\"Merges\"}}", "CompletionType")]
     [InlineData("{\"$type\":\"Quest\",\"Name\":\"A\",\"HeaderName\":\"A\",\"CompletionType\":{\"$type\":\"GetScore\",\"_targetScore\":0},\"AttachedVariable\":{\"Key\":\"Merges\"}}", "_targetScore")]

@@ -108,6 +108,27 @@ public sealed class SkinsTests : EngineTest
         Assert.True(SkinsManager.IsSkinOpen(0));
     }
 
+    [Fact]
+    public void The_start_skin_stays_owned_and_worn_when_its_stored_lock_says_locked()
+    {
+        SkinsManager.OpenSkin(1);
+        SkinsManager.SelectedSkinIndex = 1;
+        Preferences.SetString(SkinLocker.Key(0), "True");
+        Preferences.SetString(SkinLocker.Key(1), "True");
+        Restart();
+        var lines = new List<string>();
+
+        using (Log.Capture(lines))
+        {
+            Assert.Equal(0, SkinsManager.SelectedSkinIndex);
+            Assert.True(SkinsManager.IsSkinOpen(0));
+            Restart();
+            Assert.Equal(0, SkinsManager.SelectedSkinIndex);
+        }
+
+        Assert.Single(lines);
+    }
+
     /// <summary>A new run of the game on the same profile: every static forgets, the preferences stay.</summary>
     private void Restart()
     {

@@ -134,10 +134,13 @@ public sealed class VariableTrackerTests : EngineTest
         Assert.False(Preferences.HasKey("Analytics.Shots"));
     }
 
-    [Fact]
-    public void A_damaged_stored_record_is_logged_and_the_variable_starts_again()
+    [Theory]
+    [InlineData("{\"Key\":\"Enemy Kills\",\"CurrentIntValue\":")]
+    [InlineData("{\"Key\":\"Enemy Kills\",\"Type\":5,\"CurrentIntValue\":9}")]
+    [InlineData("{\"Key\":\"Enemy Kills\",\"Type\":-1,\"CurrentIntValue\":9}")]
+    public void A_damaged_stored_record_is_logged_and_the_variable_starts_again(string stored)
     {
-        Preferences.SetString("Analytics.Enemy Kills", "{\"Key\":\"Enemy Kills\",\"CurrentIntValue\":");
+        Preferences.SetString("Analytics.Enemy Kills", stored);
         var lines = new List<string>();
         using (Log.Capture(lines)) VariableTracker.AddValue("Enemy Kills", 1);
 

@@ -118,6 +118,23 @@ public sealed class DailyRewardTests
         Assert.False(StickyFactorPopup.CanShow());
     }
 
+    [Theory]
+    [InlineData(7, 6)]
+    [InlineData(99, 6)]
+    [InlineData(-4, 0)]
+    public void A_day_on_offer_stored_outside_the_week_still_pays_a_day_and_the_week_goes_on_from_day_one(int stored, int paid)
+    {
+        using var scene = UiScene.Start();
+        Preferences.SetInt(PrefKeys.ShopPrefix + "DailyRewards", stored);
+        var before = Coins.Count;
+
+        CollectNow(scene);
+
+        Assert.Equal(before + s_days[paid], Coins.Count);
+        Assert.Equal(paid == 6 ? 0 : 1, OnOffer);
+        Assert.Equal(paid + 1, StickyFactorPopup.CollectedDays);
+    }
+
     [Fact]
     public void Seven_periods_tick_all_seven_days_and_the_next_period_starts_again_at_day_one()
     {

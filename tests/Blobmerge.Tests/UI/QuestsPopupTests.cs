@@ -80,6 +80,33 @@ public sealed class QuestsPopupTests
         Assert.False(Shown(start, "QuestsBadge"));
     }
 
+    [Theory]
+    [InlineData(-30)]
+    [InlineData(8)]
+    public void A_clock_jump_while_the_quests_popup_is_open_renews_both_sections_once_and_the_slots_show_the_new_quests(int days)
+    {
+        using var profile = new Meta.TempProfile();
+        using var host = StartAtStartPopup(profile.Root);
+        var input = HostPointer.Attach(host);
+        HostPointer.Tap(host, input, Center(Top()!, "QuestsButton"));
+        host.RunFrames(30);
+        var popup = Assert.IsType<QuestsPopup>(Top());
+        // A day later the daily quests are renewed and so come after the weekly ones in the list.
+        Platform.WallClock.Advance(TimeSpan.FromHours(25));
+        host.RunFrames(60);
+        var before = QuestManager.QuestsData.ToList();
+
+        Platform.WallClock.Advance(TimeSpan.FromDays(days));
+        host.RunFrames(60);
+
+        var config = ObjectConfig.GetConfig<QuestsConfig>();
+        Assert.Equal(5, QuestManager.QuestsData.Select(d => d.Scriptable).Distinct().Count());
+        Assert.Equal(3, QuestManager.QuestsData.Count(d => config.DailyQuests.Quests.Contains(d.Scriptable)));
+        Assert.DoesNotContain(QuestManager.QuestsData, before.Contains);
+        var shown = popup.DailySection!._questPresentors.Concat(popup.WeeklySection!._questPresentors).Where(p => p.SceneObject.ActiveSelf).Select(p => p.Data!);
+        Assert.Equal(QuestManager.QuestsData.ToHashSet(), shown.ToHashSet());
+    }
+
     [Fact]
     public void A_saved_balance_mirrored_at_the_first_start_counts_as_no_coins_earned_for_the_first_quests()
     {

@@ -1,9 +1,10 @@
 using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 
 namespace Blobmerge.Meta.Economy;
 
 /// <summary>Costs an amount of a currency.</summary>
-public sealed class CurrencyPrice : IPrice
+public sealed class CurrencyPrice : IPrice, IContentChecked
 {
     public Currency? Currency;
 
@@ -18,6 +19,13 @@ public sealed class CurrencyPrice : IPrice
     }
 
     private Currency Paid => Currency ?? throw new InvalidOperationException("A currency price names no currency.");
+
+    public void Check(ContentCheck check)
+    {
+        if (Currency == null) throw check.Fail(nameof(Currency), "names no currency");
+        // A negative price would pay the player for buying.
+        check.Range(nameof(Count), Count, 0, int.MaxValue);
+    }
 
     public bool IsCanBuy() => Paid.Count >= Count;
 

@@ -1,4 +1,5 @@
 using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 
 namespace Blobmerge.Meta.Economy;
 
@@ -6,7 +7,7 @@ namespace Blobmerge.Meta.Economy;
 /// Adds an amount of a currency. The currency member's name begins with the Cyrillic capital Es
 /// (U+0421), as the authored data names it.
 /// </summary>
-public sealed class CurrencyReward : IReward
+public sealed class CurrencyReward : IReward, IContentChecked
 {
     public Currency? Сurrency;
 
@@ -18,6 +19,13 @@ public sealed class CurrencyReward : IReward
     {
         Сurrency = currency;
         Count = count;
+    }
+
+    public void Check(ContentCheck check)
+    {
+        if (Сurrency == null) throw check.Fail(nameof(Сurrency), "names no currency");
+        // A negative reward would take coins for a win.
+        check.Range(nameof(Count), Count, 0, int.MaxValue);
     }
 
     public void TakeReward()

@@ -59,6 +59,12 @@ public static class QuestManager
         var config = ObjectConfig.GetConfig<QuestsConfig>();
         for (var i = 0; i < count; i++)
         {
+            // Records are stored one after the other: a gap means the count itself is damaged.
+            if (!Preferences.HasKey(PrefKeys.Quest(i)))
+            {
+                Log.Warning($"The saved quests stop at {i} of the {count} counted; the rest are dropped.");
+                break;
+            }
             var data = Parse(PrefKeys.Quest(i), config);
             if (data == null) continue;
             if (data.Scriptable.LifeTime is CountedLifeTime counted)
@@ -151,7 +157,8 @@ public static class QuestManager
     {
         var list = QuestsData;
         var stored = Preferences.GetInt(QUESTS_COUNT_KEY, 0);
-        for (var i = list.Count; i < stored; i++) Preferences.DeleteKey(PrefKeys.Quest(i));
+        // Up to the first gap only: a damaged count may be far larger than the records ever stored.
+        for (var i = list.Count; i < stored && Preferences.HasKey(PrefKeys.Quest(i)); i++) Preferences.DeleteKey(PrefKeys.Quest(i));
         Preferences.SetInt(QUESTS_COUNT_KEY, list.Count);
         for (var i = 0; i < list.Count; i++) Preferences.SetString(PrefKeys.Quest(i), ToJson(list[i]));
     }
@@ -178,7 +185,8 @@ public static class QuestManager
         {
             stored = null;
         }
-        var quest = stored == null ? null : config.Find(stored.Scriptable);
+        // A snapshot of unknown type could not be measured against: the quest would fail every time it is shown.
+        var quest = stored == null || !Enum.IsDefined(stored.StartData.Type) ? null : config.Find(stored.Scriptable);
         if (stored == null || quest == null)
         {
             Log.Warning($"The saved quest '{key}' cannot be read or names no authored quest; it is dropped.");

@@ -14,12 +14,11 @@ public static class QuestSectionRenewal
         if (!timer.IsTimeOut()) return false;
         // First, so the notifications of the removals and gifts below find the period running.
         timer.ResetTimerToNow();
-        var given = QuestManager.QuestsData;
-        for (var i = 0; i < given.Count;)
-        {
-            if (Array.IndexOf(info.Quests, given[i].Scriptable) >= 0) QuestManager.RemoveQuest(given[i]);
-            else i++;
-        }
+        // The section's quests are picked before any is removed: a removal's notification may renew another
+        // section, which reorders the list under a walk by index and would leave some of ours behind.
+        var old = new List<QuestData>();
+        SectionQuests(info, old);
+        foreach (var data in old) QuestManager.RemoveQuest(data);
         var n = (int)info.AddedQuestCount;
         if (info.AddedQuestCount >= info.Quests.Length)
         {

@@ -82,7 +82,9 @@ public static class SkinsManager
         return IsUnlocked(index);
     }
 
-    private static bool IsUnlocked(int index) => index >= 0 && index < Config.SkinsCount && !Locker(index).IsLocked();
+    // The start skin is owned whatever its stored lock says: a profile must always have a skin it may wear.
+    private static bool IsUnlocked(int index)
+        => index >= 0 && index < Config.SkinsCount && (index == Config.UnlockFromStartIndex || !Locker(index).IsLocked());
 
     /// <summary>The first locked entry that winning levels opens (one without a shop price), or -1 once all of them are open.</summary>
     public static int NextEarnedSkin

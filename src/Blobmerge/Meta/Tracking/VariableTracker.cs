@@ -189,6 +189,12 @@ public static class VariableTracker
             Log.Error($"Tracked variable '{key}' has a damaged record ({e.Message}); it starts again from 0. It was: {json}");
             return false;
         }
+        if (!Enum.IsDefined(data.Type))
+        {
+            Log.Error($"Tracked variable '{key}' has a damaged record (unknown type {(int)data.Type}); it starts again from 0. It was: {json}");
+            data = default;
+            return false;
+        }
         data.Key ??= key;
         return true;
     }
