@@ -39,7 +39,7 @@ public static class GunBodyTemplates
     public const float NumberSize = 0.11f;
 
     /// <summary>How far the chambered bullet steps aside to pass the next one in a swap: a little more than their two radii together.</summary>
-    public const float SwapSidestep = 0.22f;
+    public const float SwapSidestep = 0.25f;
 
     /// <summary>Length of the barrel, out of the front of the turret.</summary>
     public const float BarrelLength = 0.5f;
