@@ -182,6 +182,28 @@ public sealed class ClipTests
     }
 
     [Fact]
+    public void In_a_swap_the_two_bullets_pass_beside_each_other_and_never_overlap()
+    {
+        using var play = new GunPlay(GunLevels.Row(4, 8));
+        play.Start();
+        play.Load(16, 8, 4);
+        var first = play.Body.MeshVisual[0].renderers[0].Transform;
+        var second = play.Body.MeshVisual[1].renderers[0].Transform;
+
+        play.Tap(GunPoint(play));
+        var gap = float.MaxValue;
+        for (var t = 0f; t < play.Clip.SwaptepTime; t += Frame)
+        {
+            // Shells are unit spheres scaled to their diameter, so the gap between their surfaces is the distance less both radii.
+            var radii = (first.LossyScale.X + second.LossyScale.X) * 0.5f;
+            gap = MathF.Min(gap, Vector3.Distance(first.Position, second.Position) - radii);
+            play.Game.Step();
+        }
+
+        Assert.True(gap > 0, $"the bullets overlap by {-gap}");
+    }
+
+    [Fact]
     public void A_swap_is_refused_in_the_first_tenth_of_a_second_of_a_play_through()
     {
         using var play = new GunPlay(GunLevels.Row(4));

@@ -19,8 +19,8 @@ namespace Blobmerge.Templates.Gun;
 /// camera behind and above the gun it never drifts onto the bullet in front. Slot 0, the next to fire, is the
 /// largest, with the largest number, on a light chamber ring; the bullets behind it taper, so that the rear
 /// ones, nearest the camera, do not look larger than it. A swap moves the first two bullets into each other's
-/// places over the swap time, and a reload moves the next bullet into the chamber. The selected skin paints
-/// the turret, the carrier and the steel trim; never the bullets.
+/// places over the swap time, side by side rather than through each other, and a reload moves the next bullet
+/// into the chamber. The selected skin paints the turret, the carrier and the steel trim; never the bullets.
 /// </summary>
 public static class GunBodyTemplates
 {
@@ -37,6 +37,9 @@ public static class GunBodyTemplates
     public const float QueueTaper = 0.08f;
 
     public const float NumberSize = 0.11f;
+
+    /// <summary>How far the chambered bullet steps aside to pass the next one in a swap: a little more than their two radii together.</summary>
+    public const float SwapSidestep = 0.25f;
 
     /// <summary>Length of the barrel, out of the front of the turret.</summary>
     public const float BarrelLength = 0.5f;
@@ -252,7 +255,7 @@ public static class GunBodyTemplates
 
     /// <summary>
     /// The animations of one slot. "Swap" moves the ball into the place of the neighbour it trades with: the
-    /// chambered bullet arcs back over the next one, which slides forward into the chamber; the bullets behind
+    /// chambered bullet steps aside and back past the next one, which slides forward into the chamber; the bullets behind
     /// move up one place (that is their part of a reload). Showing a new stack puts a moved ball back at rest.
     /// </summary>
     private static AnimatorController BuildSlotController(SlotRole role)
@@ -289,7 +292,11 @@ public static class GunBodyTemplates
         {
             case SlotRole.Chamber:
                 var smaller = new Vector3(SlotBulletSize(1) / SlotBulletSize(0));
-                return clip.AddPositionKeys("Ball", (0f, Vector3.Zero), (0.5f, new Vector3(0, 0.2f, -SlotSpacing * 0.5f)), (1f, -place))
+                // Out to the side first, back past the next bullet, then in: the two never pass through each other,
+                // so neither their balls nor their numbers pile up on screen.
+                var aside = new Vector3(-SwapSidestep, 0.05f, 0);
+                return clip.AddPositionKeys("Ball", (0f, Vector3.Zero), (0.15f, aside * 0.7f - place * 0.15f), (0.35f, aside - place * 0.35f),
+                        (0.65f, aside - place * 0.65f), (0.85f, aside * 0.7f - place * 0.85f), (1f, -place))
                     .AddScaleKeys("Ball", (0f, Vector3.One), (1f, smaller));
             case SlotRole.Next:
                 var larger = new Vector3(SlotBulletSize(0) / SlotBulletSize(1));

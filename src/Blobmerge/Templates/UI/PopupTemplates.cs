@@ -36,7 +36,7 @@ internal static class PopupTemplates
         ProgressTemplates.WholeStrip(card, 290f, level);
         var coins = UiKit.Row(card, "Coins", 440f, 600f, 160f);
         UiShapes.Coin(coins, 0.5f, 0.5f, -130f, 0f, 130f);
-        popup._cointsCount = UiKit.Label(UiKit.Box(coins, "Count", 0.5f, 0.5f, 90f, 0f, 320f, 160f), "0", 120f, UiPalette.Text, HorizontalAlignment.Left);
+        popup._cointsCount = UiKit.Label(UiKit.Box(coins, "Count", 0.5f, 0.5f, 105f, 0f, 320f, 160f), "0", 120f, UiPalette.Text, HorizontalAlignment.Left);
         UiKit.Label(UiKit.Row(card, "CoinsCaption", 610f, 700f, 60f), texts.CoinsEarned, 44f, UiPalette.MutedText);
         popup._skinProgress = ProgressTemplates.SkinProgress(card, 690f, texts);
         UiKit.Button<WinPopup>(UiKit.Row(card, "NextButton", 850f, WideButton, 180f), texts.Next, ButtonStyle.Primary, static p => p.NextLevel());
@@ -153,9 +153,9 @@ internal static class PopupTemplates
     /// <summary>Just above the start card's right edge, the mirror of the Quests button: the daily reward, with a badge while a reward waits.</summary>
     private static void DailyButton(RectTransform card, UITexts texts)
     {
-        var rect = UiKit.Box(card, "DailyButton", 1f, 0f, -10f, -150f, 290f, 124f);
+        var rect = UiKit.Box(card, "DailyButton", 1f, 0f, -10f, -124f, 290f, 104f);
         UiKit.Button<StartGamePopup>(rect, texts.Daily, ButtonStyle.Secondary, static p => p.OpenStickyFactorPopup(), 54f);
-        var badge = UiKit.Circle(rect, "DailyBadge", UiPalette.Danger, 1f, 0f, 18f, -18f, 56f);
+        var badge = UiKit.Circle(rect, "DailyBadge", UiPalette.Danger, 1f, 0f, 18f, 0f, 56f);
         UiKit.Label(UiKit.Stretched(badge, "Mark"), "!", 44f, Color.White);
         rect.SceneObject.AddComponent<StickyFactorBadge>()._marker = badge.SceneObject;
     }

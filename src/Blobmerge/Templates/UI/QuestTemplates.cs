@@ -36,10 +36,10 @@ internal static class QuestTemplates
     /// <summary>The Quests button of the start popup, just above the card's left edge (clear of the title), with its badge.</summary>
     public static void StartPopupButton(RectTransform card)
     {
-        var rect = UiKit.Box(card, "QuestsButton", 0f, 0f, 10f, -150f, 290f, 124f);
+        var rect = UiKit.Box(card, "QuestsButton", 0f, 0f, 10f, -124f, 290f, 104f);
         UiKit.Button<StartGamePopup>(rect, UiKit.Texts.Quests, ButtonStyle.Secondary, static p => p.OpenQuestsPopup(), 54f);
         var badge = rect.SceneObject.AddComponent<QuestsBadge>();
-        var mark = UiKit.Circle(rect, "QuestsBadge", UiPalette.Danger, 1f, 0f, 18f, -18f, 56f);
+        var mark = UiKit.Circle(rect, "QuestsBadge", UiPalette.Danger, 1f, 0f, 18f, 0f, 56f);
         UiKit.Label(UiKit.Stretched(mark, "Mark"), "!", 44f, Color.White);
         badge.Mark = mark.SceneObject;
     }

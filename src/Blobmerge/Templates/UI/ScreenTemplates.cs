@@ -81,8 +81,10 @@ internal static class ScreenTemplates
     {
         var slot = UiKit.Box(hud, "CoinSlot", 1f, 0f, -40f, 210f, 280f, 100f);
         UiKit.Panel(slot, UiPalette.HintBand, 50f);
-        UiShapes.Coin(slot, 0f, 0.5f, 56f, 0f, 76f);
-        var label = UiKit.Label(UiKit.Box(slot, "Count", 1f, 0.5f, -24f, 0f, 170f, 90f), "0", 60f, Color.White, HorizontalAlignment.Right);
+        // The coin sits in the pill's round left end; the count starts right of it (the coin ends 90 from the left),
+        // so four digits and more shrink rather than run over it.
+        UiShapes.Coin(slot, 0f, 0.5f, 14f, 0f, 76f);
+        var label = UiKit.Label(UiKit.Box(slot, "Count", 1f, 0.5f, -20f, 0f, 160f, 90f), "0", 60f, Color.White, HorizontalAlignment.Right);
         label.RectTransform.Pivot = new Vector2(1f, 0.5f);
         var target = label.SceneObject.AddComponent<LabelTarget>();
         target.Label = label;

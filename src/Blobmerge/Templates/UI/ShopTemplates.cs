@@ -167,7 +167,7 @@ internal static class ShopTemplates
         var prices = price.SceneObject.AddComponent<PriceUI>();
         var shown = UiKit.Stretched(price, "CurrencyPrice");
         UiShapes.Coin(shown, 0.5f, 0.5f, -70f, 0f, 64f);
-        var amount = UiKit.Label(UiKit.Box(shown, "Count", 0.5f, 0.5f, 40f, 0f, 150f, 80f), "", 60f, UiPalette.Text, HorizontalAlignment.Left);
+        var amount = UiKit.Label(UiKit.Box(shown, "Count", 0.5f, 0.5f, 48f, 0f, 150f, 80f), "", 60f, UiPalette.Text, HorizontalAlignment.Left);
         var visualizer = shown.SceneObject.AddComponent<CurrencyPriceVisualizer>();
         visualizer.Text = amount.SceneObject.AddComponent<TextLabel>();
         visualizer.CanBuyColor = UiPalette.Success;
@@ -280,11 +280,12 @@ internal static class ShopTemplates
         swatch.Index = index;
         swatch.OwnPaint = GunBodyTemplates.PistolPaint;
         swatch.Carrier = UiKit.Circle(row, "Carrier", skin.Carrier, 0f, 0.5f, 48f, 0f, 72f);
-        swatch.Body = UiKit.Circle(row, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0f, 0.5f, 48f, 0f, 44f);
-        UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 126f, -14f, 200f, 56f), skin.Name, 46f, UiPalette.Text, HorizontalAlignment.Left);
-        var state = UiKit.Label(UiKit.Box(row, "State", 0f, 0.5f, 126f, 26f, 200f, 36f), "", 30f, UiPalette.MutedText, HorizontalAlignment.Left);
+        // Boxes are placed by their left edge: the body sits in the middle of the carrier.
+        swatch.Body = UiKit.Circle(row, "Body", skin.Body ?? GunBodyTemplates.PistolPaint, 0f, 0.5f, 62f, 0f, 44f);
+        UiKit.Label(UiKit.Box(row, "Name", 0f, 0.5f, 136f, -14f, 200f, 56f), skin.Name, 46f, UiPalette.Text, HorizontalAlignment.Left);
+        var state = UiKit.Label(UiKit.Box(row, "State", 0f, 0.5f, 136f, 26f, 200f, 36f), "", 30f, UiPalette.MutedText, HorizontalAlignment.Left);
         view.States.Add(state.SceneObject.AddComponent<TextLabel>());
-        var message = UiKit.Label(UiKit.Box(row, "Message", 0f, 0.5f, 126f, 26f, 290f, 36f), "", 30f, UiPalette.Danger, HorizontalAlignment.Left);
+        var message = UiKit.Label(UiKit.Box(row, "Message", 0f, 0.5f, 136f, 26f, 280f, 36f), "", 30f, UiPalette.Danger, HorizontalAlignment.Left);
         var ui = row.SceneObject.AddComponent<ShopItemUI>();
         ui.Item = item;
         ui.SelectContext = panel.SceneObject.GetComponent<SelectionContext>();
@@ -302,7 +303,7 @@ internal static class ShopTemplates
         var prices = priceRect.SceneObject.AddComponent<PriceUI>();
         var shown = UiKit.Stretched(priceRect, "CurrencyPrice");
         UiShapes.Coin(shown, 0.5f, 0.5f, -55f, 0f, 50f);
-        var amount = UiKit.Label(UiKit.Box(shown, "Count", 0.5f, 0.5f, 35f, 0f, 120f, 70f), "", 44f, UiPalette.Text, HorizontalAlignment.Left);
+        var amount = UiKit.Label(UiKit.Box(shown, "Count", 0.5f, 0.5f, 40f, 0f, 120f, 70f), "", 44f, UiPalette.Text, HorizontalAlignment.Left);
         var coinsShown = shown.SceneObject.AddComponent<CurrencyPriceVisualizer>();
         coinsShown.Text = amount.SceneObject.AddComponent<TextLabel>();
         coinsShown.CanBuyColor = UiPalette.Success;
