@@ -28,6 +28,7 @@ public sealed class PlaySession
     private string? _departure;
     private IContentWatcher? _watcher;
     private Action<ContentChange>? _show;
+    private volatile bool _stopRequested;
 
     public PlaySession(CommandLine options)
     {
@@ -39,6 +40,12 @@ public sealed class PlaySession
 
     /// <summary>True once the asked number of levels has finished.</summary>
     public bool IsDone => _options.Levels is { } levels && Report.Totals.Played >= levels;
+
+    /// <summary>True once <see cref="RequestStop"/> was called.</summary>
+    public bool IsStopRequested => _stopRequested;
+
+    /// <summary>Ends the run before its next frame, as a closed window does; safe from any thread (a signal's).</summary>
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Where the bot, or a script playing by hand, presses.</summary>
     public HeadlessInputSource? Bot { get; private set; }
@@ -106,7 +113,7 @@ public sealed class PlaySession
         {
             for (var i = 1; i <= frames && (_player != null || !IsDone); i++)
             {
-                if (!frame(i)) break;
+                if (_stopRequested || !frame(i)) break;
                 _tape?.EndFrame();
                 if (_player?.EndFrame() is { } departure)
                 {

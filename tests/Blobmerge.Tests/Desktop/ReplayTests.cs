@@ -106,6 +106,30 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_play_stopped_by_a_signal_keeps_its_replay_and_last_play_up_to_the_frame_it_stopped_after()
+    {
+        var file = Path.Combine(_folder, "stopped.json");
+        var profile = Path.Combine(_folder, "profile");
+        var options = CommandLine.Parse(["--headless", "--autoplay", "--frames", "100000", "--record", file, "--profile", profile], out _)!;
+        var session = new PlaySession(options);
+        session.Record(new ReplayRecorder(options.Seed, autoplay: true, headless: true, HeadlessGame.ContentRootOf(options), profile), profile);
+        int code;
+        using (var host = HeadlessGame.Open(options, session, profile))
+        {
+            code = session.Run(frame =>
+            {
+                if (frame == 400) session.RequestStop();
+                return HeadlessGame.Step(host, session);
+            });
+        }
+        StaticState.ResetAll();
+
+        Assert.Equal(0, code);
+        Assert.Equal(400, ReplayFile.Read(file).Frames);
+        Assert.Equal(File.ReadAllText(file), File.ReadAllText(Path.Combine(profile, PlaySession.LastPlayFile)));
+    }
+
+    [Fact]
     public void A_bad_replay_file_is_refused_in_one_line_with_exit_1()
     {
         var file = Path.Combine(_folder, "bad.json");
