@@ -19,6 +19,9 @@ public sealed class PlaySession
     /// <summary>The file in the profile folder that keeps a replay of the last play.</summary>
     public const string LastPlayFile = "last-play.json";
 
+    /// <summary>The frames a last play kept without --record holds at most: an hour at 60 frames a second, some ten megabytes.</summary>
+    public const int LastPlayFrameLimit = 60 * 60 * 60;
+
     private readonly CommandLine _options;
     private PlayRecorder? _recorder;
     private World? _world;

@@ -63,7 +63,7 @@ public static class Program
             if (watcher != null) session.Watch(watcher, Notice.Show);
             if (replay != null) session.Play(new ReplayPlayer(replay, content));
             // A headless run records only when asked: hashing the world every frame triples its time, while a window's frame hardly notices.
-            else if (options.Record != null || (!options.Headless && !options.Watch)) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile), profile);
+            else if (options.Record != null || (!options.Headless && !options.Watch)) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile) { FrameLimit = options.Record == null ? PlaySession.LastPlayFrameLimit : null }, profile);
             return options.Headless ? RunHeadless(options, session, profile) : RunWindow(options, session, profile);
         }
         catch (Exception unexpected)
