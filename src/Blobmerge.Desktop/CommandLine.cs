@@ -172,7 +172,7 @@ public sealed record CommandLine
         }
         if (result.Replay != null && ReplayConflict(args) is { } conflict)
         {
-            error = $"--replay plays the recorded seed, profile, inputs and frames; it cannot be combined with {conflict}";
+            error = $"--replay plays the recorded seed, profile, inputs, frames and window size; it cannot be combined with {conflict}";
             return null;
         }
         if (result.Screenshot != null && result.Frames == null)
@@ -184,7 +184,7 @@ public sealed record CommandLine
     }
 
     private static string? ReplayConflict(IReadOnlyList<string> args)
-        => args.FirstOrDefault(a => a is "--seed" or "--profile" or "--autoplay" or "--frames" or "--levels" or "--record");
+        => args.FirstOrDefault(a => a is "--seed" or "--profile" or "--autoplay" or "--frames" or "--levels" or "--record" or "--window" or "--fullscreen");
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

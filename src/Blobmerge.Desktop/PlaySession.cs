@@ -19,6 +19,9 @@ public sealed class PlaySession
     /// <summary>The file in the profile folder that keeps a replay of the last play.</summary>
     public const string LastPlayFile = "last-play.json";
 
+    /// <summary>The frames a last play kept without --record holds at most: an hour at 60 frames a second, some ten megabytes.</summary>
+    public const int LastPlayFrameLimit = 60 * 60 * 60;
+
     private readonly CommandLine _options;
     private PlayRecorder? _recorder;
     private World? _world;
@@ -28,6 +31,7 @@ public sealed class PlaySession
     private string? _departure;
     private IContentWatcher? _watcher;
     private Action<ContentChange>? _show;
+    private volatile bool _stopRequested;
 
     public PlaySession(CommandLine options)
     {
@@ -39,6 +43,12 @@ public sealed class PlaySession
 
     /// <summary>True once the asked number of levels has finished.</summary>
     public bool IsDone => _options.Levels is { } levels && Report.Totals.Played >= levels;
+
+    /// <summary>True once <see cref="RequestStop"/> was called.</summary>
+    public bool IsStopRequested => _stopRequested;
+
+    /// <summary>Ends the run before its next frame, as a closed window does; safe from any thread (a signal's).</summary>
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Where the bot, or a script playing by hand, presses.</summary>
     public HeadlessInputSource? Bot { get; private set; }
@@ -106,7 +116,7 @@ public sealed class PlaySession
         {
             for (var i = 1; i <= frames && (_player != null || !IsDone); i++)
             {
-                if (!frame(i)) break;
+                if (_stopRequested || !frame(i)) break;
                 _tape?.EndFrame();
                 if (_player?.EndFrame() is { } departure)
                 {

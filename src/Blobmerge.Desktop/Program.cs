@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Blobmerge.Autoplay;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Backend.Audio;
@@ -47,19 +48,22 @@ public static class Program
         }
         var session = new PlaySession(options);
         string? replayProfile = null;
+        var stops = StopOnSignals(session);
         try
         {
+            var content = HeadlessGame.ContentRootOf(options);
+            if (StartChecks.ContentProblem(content, options.Content != null) is { } missing) return session.Stop(missing);
+            if (options.Record != null && StartChecks.RecordProblem(options.Record) is { } unwritable) return session.Stop(unwritable);
             string? problem;
             var profile = replay != null
                 ? replayProfile = ReplayProfile.Prepare(replay, out problem)
                 : ProfileFolder.Prepare(options.Profile, out problem);
             if (profile == null) return session.Stop(problem!);
-            var content = HeadlessGame.ContentRootOf(options);
             using var watcher = options.Watch ? new ContentFolderWatcher(content) : null;
             if (watcher != null) session.Watch(watcher, Notice.Show);
             if (replay != null) session.Play(new ReplayPlayer(replay, content));
             // A headless run records only when asked: hashing the world every frame triples its time, while a window's frame hardly notices.
-            else if (options.Record != null || (!options.Headless && !options.Watch)) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile), profile);
+            else if (options.Record != null || (!options.Headless && !options.Watch)) session.Record(new ReplayRecorder(options.Seed, options.Autoplay, options.Headless, content, profile) { FrameLimit = options.Record == null ? PlaySession.LastPlayFrameLimit : null }, profile);
             return options.Headless ? RunHeadless(options, session, profile) : RunWindow(options, session, profile);
         }
         catch (Exception unexpected)
@@ -72,8 +76,21 @@ public static class Program
         finally
         {
             if (replayProfile != null) ReplayProfile.Delete(replayProfile);
+            foreach (var stop in stops) stop.Dispose();
         }
     }
+
+    /// <summary>
+    /// Ctrl+C, a closed terminal or a terminate signal ends the play after its frame, so the replay and the
+    /// report are still written; a second signal ends the process at once.
+    /// </summary>
+    private static PosixSignalRegistration[] StopOnSignals(PlaySession session)
+        => [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            if (session.IsStopRequested) return;
+            context.Cancel = true;
+            session.RequestStop();
+        }))];
 
     /// <summary>The line over the window that says what became of a file saved under --watch.</summary>
     private static ContentNotice Notice { get; } = new();

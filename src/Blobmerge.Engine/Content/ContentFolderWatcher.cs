@@ -7,17 +7,23 @@ namespace Blobmerge.Engine.Content;
 /// </summary>
 public sealed class ContentFolderWatcher : IContentWatcher, IDisposable
 {
-    private readonly FileSystemWatcher _watcher;
+    private readonly FileSystemWatcher? _watcher;
     private readonly SettlingChanges _changes = new();
     private readonly string _root;
     private readonly HashSet<string> _known = new(StringComparer.Ordinal);
+    private readonly Func<long> _milliseconds;
 
     /// <summary>Starts watching every file under <paramref name="root"/>.</summary>
-    public ContentFolderWatcher(string root)
+    public ContentFolderWatcher(string root) : this(root, () => Environment.TickCount64, listen: true) { }
+
+    /// <summary>A watcher on <paramref name="milliseconds"/>' time; without <paramref name="listen"/> only the calls of a test tell it of changes.</summary>
+    internal ContentFolderWatcher(string root, Func<long> milliseconds, bool listen)
     {
         ArgumentNullException.ThrowIfNull(root);
+        _milliseconds = milliseconds;
         _root = Path.GetFullPath(root);
         foreach (var file in Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories)) _known.Add(RelativePath(file));
+        if (!listen) return;
         _watcher = new FileSystemWatcher(_root)
         {
             IncludeSubdirectories = true,
@@ -25,15 +31,15 @@ public sealed class ContentFolderWatcher : IContentWatcher, IDisposable
         };
         _watcher.Changed += (_, e) => Note(e.FullPath);
         _watcher.Created += (_, e) => Note(e.FullPath);
-        _watcher.Renamed += (_, e) => Note(e.FullPath);
-        _watcher.Deleted += (_, e) => Note(e.FullPath);
+        _watcher.Renamed += (_, e) => Renamed(e.OldFullPath, e.FullPath);
+        _watcher.Deleted += (_, e) => Removed(e.FullPath);
         _watcher.EnableRaisingEvents = true;
     }
 
     /// <inheritdoc/>
     public bool TryTakeChange(out string path)
     {
-        while (_changes.TryTake(Environment.TickCount64, out path))
+        while (_changes.TryTake(_milliseconds(), out path))
         {
             // A file that came and went unseen is an editor's temporary file, saved and renamed over the real one.
             if (File.Exists(Path.Combine(_root, path))) _known.Add(path);
@@ -44,14 +50,25 @@ public sealed class ContentFolderWatcher : IContentWatcher, IDisposable
     }
 
     /// <summary>Stops watching.</summary>
-    public void Dispose() => _watcher.Dispose();
+    public void Dispose() => _watcher?.Dispose();
 
-    private void Note(string fullPath)
+    internal void Note(string fullPath)
     {
-        if (Directory.Exists(fullPath)) return;
+        if (!Directory.Exists(fullPath)) Removed(fullPath);
+    }
+
+    // The old name of a renamed file, or a deleted one, is noted even when a folder took its place: the file is gone.
+    internal void Renamed(string oldFullPath, string fullPath)
+    {
+        Removed(oldFullPath);
+        Note(fullPath);
+    }
+
+    internal void Removed(string fullPath)
+    {
         var relative = RelativePath(fullPath);
         if (relative.StartsWith("..", StringComparison.Ordinal)) return;
-        _changes.Note(relative, Environment.TickCount64);
+        _changes.Note(relative, _milliseconds());
     }
 
     private string RelativePath(string fullPath) => Path.GetRelativePath(_root, fullPath).Replace(Path.DirectorySeparatorChar, '/');

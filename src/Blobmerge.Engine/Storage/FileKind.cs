@@ -7,7 +7,7 @@ namespace Blobmerge.Engine.Storage;
 /// What a path names on disk. .NET reports devices and pipes as plain files, so on Linux the kind
 /// is asked of the kernel; elsewhere only folders are told apart.
 /// </summary>
-internal static unsafe partial class FileKind
+public static unsafe partial class FileKind
 {
     private const int CurrentFolder = -100;
     private const uint TypeField = 0x1;

@@ -21,6 +21,7 @@ public sealed class ReplayRecorder
     private ReplayScreen? _lastScreen;
     private World? _world;
     private int _frame;
+    private Replay? _full;
 
     /// <summary>A recorder of a play of <paramref name="seed"/> on the content in <paramref name="contentRoot"/>, reading the profile's preferences as they are before the game opens them.</summary>
     public ReplayRecorder(int seed, bool autoplay, bool headless, string contentRoot, string? profileFolder)
@@ -39,6 +40,13 @@ public sealed class ReplayRecorder
         };
     }
 
+    /// <summary>
+    /// The most frames kept, or null for all: a window's frames each last their own time, so a day of play
+    /// would grow the file by some ten megabytes an hour. Past the limit the play goes on unrecorded and the
+    /// replay ends at the limit's frame.
+    /// </summary>
+    public int? FrameLimit { get; init; }
+
     /// <summary>The frame being played; 0 while the game is being installed.</summary>
     public int Frame => _frame;
 
@@ -53,7 +61,7 @@ public sealed class ReplayRecorder
         Platform.WallClock = WallClock.Reading(() =>
         {
             var now = clock.Now;
-            _replay.ClockReadings.Add(new ReplayClockReading(_frame, now.Ticks));
+            if (_full == null) _replay.ClockReadings.Add(new ReplayClockReading(_frame, now.Ticks));
             return now;
         });
         LevelManager.LevelLoaded += LevelLoaded;
@@ -62,6 +70,7 @@ public sealed class ReplayRecorder
     /// <summary>A frame of <paramref name="seconds"/> begins, seen in the window's present size and focus and the interface's size.</summary>
     public void BeginFrame(float seconds)
     {
+        if (_full != null) return;
         _frame++;
         var times = _replay.FrameTimes;
         if (times.Count > 0 && times[^1].Seconds.Equals(seconds)) times[^1] = times[^1] with { Count = times[^1].Count + 1 };
@@ -76,11 +85,17 @@ public sealed class ReplayRecorder
     }
 
     /// <summary>The frame has been played: its world-state hash is kept.</summary>
-    public void EndFrame() => _replay.Hashes.Add((uint)WorldStateHash.Of(World));
+    public void EndFrame()
+    {
+        if (_full != null) return;
+        _replay.Hashes.Add((uint)WorldStateHash.Of(World));
+        if (_frame == FrameLimit) _full = Finish();
+    }
 
     /// <summary>What the input service read this frame; kept when it changed.</summary>
     internal void Read(InputState state)
     {
+        if (_full != null) return;
         var input = ReplayInputs.Of(_frame, state);
         if (ReplayInputs.SameInput(input, _lastInput)) return;
         _replay.Inputs.Add(input);
@@ -93,6 +108,7 @@ public sealed class ReplayRecorder
     /// </summary>
     public Replay Finish()
     {
+        if (_full != null) return _full;
         var hash = WorldStateHash.Of(World);
         while (_replay.Hashes.Count < _frame) _replay.Hashes.Add((uint)hash);
         _replay.Frames = _frame;
@@ -104,6 +120,7 @@ public sealed class ReplayRecorder
 
     private void LevelLoaded()
     {
+        if (_full != null) return;
         var data = LevelManager.LastLevelData;
         var file = data is TemplateLevelData { Template: { } template } ? template.SceneObject.Name + ".json" : "";
         _replay.Levels.Add(new ReplayLevel(_frame, LevelManager.LevelIndex, file));

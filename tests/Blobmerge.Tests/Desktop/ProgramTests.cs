@@ -54,6 +54,60 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("cannot keep the profile", File.ReadAllText(report), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("missing", false, ": no such folder")]
+    [InlineData("missing", true, ": no such folder")]
+    [InlineData("empty", true, " has no Levels folder; it needs a content folder such as the checkout's content/")]
+    [InlineData("a file", false, " is a file, not a content folder")]
+    public void Content_that_is_no_content_folder_ends_with_1_in_one_line_before_the_game_starts(string what, bool watch, string expected)
+    {
+        var content = Path.Combine(_folder, "my content");
+        if (what == "empty") Directory.CreateDirectory(content);
+        if (what == "a file") File.WriteAllText(content, "");
+        string[] args = ["--headless", "--frames", "5", "--profile", Profile, "--content", content];
+
+        var (code, errors) = MainOf(watch ? [.. args, "--watch"] : args);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"Blobmerge: --content {content}{expected}", Assert.Single(errors));
+    }
+
+    [Theory]
+    [InlineData("under a file", "cannot record the replay to {0}: ")]
+    [InlineData("a folder", "cannot record the replay to {0}: it is not a regular file (a folder, a device or a pipe)")]
+    [InlineData("a device", "cannot record the replay to {0}: it is not a regular file (a folder, a device or a pipe)")]
+    public void A_replay_that_cannot_be_recorded_ends_with_1_in_one_line_before_the_first_frame(string where, string expected)
+    {
+        File.WriteAllText(Path.Combine(_folder, "file"), "kept");
+        var record = where switch
+        {
+            "under a file" => Path.Combine(_folder, "file", "play.json"),
+            "a folder" => Directory.CreateDirectory(Path.Combine(_folder, "play.json")).FullName,
+            _ => "/dev/null",
+        };
+        var report = Path.Combine(_folder, "report.json");
+
+        var (code, errors) = MainOf(["--headless", "--frames", "5", "--profile", Profile, "--record", record, "--report", report]);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("Blobmerge: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, record), Assert.Single(errors), StringComparison.Ordinal);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(_folder, "file")));
+        Assert.Contains("cannot record the replay", File.ReadAllText(report), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(Profile, PlaySession.LastPlayFile)));
+    }
+
+    [Fact]
+    public void A_replay_recorded_into_a_missing_folder_with_spaces_makes_the_folder()
+    {
+        var record = Path.Combine(_folder, "new folder", "my play.json");
+
+        var (code, errors) = MainOf(["--headless", "--frames", "5", "--profile", Path.Combine(_folder, "a profile"), "--record", record]);
+
+        Assert.Equal(0, code);
+        Assert.Empty(errors);
+        Assert.Equal(5, Replays.ReplayFile.Read(record).Frames);
+    }
+
     [Fact]
     public void Without_a_display_the_window_is_refused_in_one_line_with_exit_1()
     {

@@ -106,6 +106,55 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_play_stopped_by_a_signal_keeps_its_replay_and_last_play_up_to_the_frame_it_stopped_after()
+    {
+        var file = Path.Combine(_folder, "stopped.json");
+        var profile = Path.Combine(_folder, "profile");
+        var options = CommandLine.Parse(["--headless", "--autoplay", "--frames", "100000", "--record", file, "--profile", profile], out _)!;
+        var session = new PlaySession(options);
+        session.Record(new ReplayRecorder(options.Seed, autoplay: true, headless: true, HeadlessGame.ContentRootOf(options), profile), profile);
+        int code;
+        using (var host = HeadlessGame.Open(options, session, profile))
+        {
+            code = session.Run(frame =>
+            {
+                if (frame == 400) session.RequestStop();
+                return HeadlessGame.Step(host, session);
+            });
+        }
+        StaticState.ResetAll();
+
+        Assert.Equal(0, code);
+        Assert.Equal(400, ReplayFile.Read(file).Frames);
+        Assert.Equal(File.ReadAllText(file), File.ReadAllText(Path.Combine(profile, PlaySession.LastPlayFile)));
+    }
+
+    [Fact]
+    public void A_recording_at_its_frame_limit_stops_growing_and_replays_to_the_state_of_its_last_kept_frame()
+    {
+        var file = Path.Combine(_folder, "limited.json");
+        var profile = Path.Combine(_folder, "profile");
+        var options = CommandLine.Parse(["--headless", "--autoplay", "--frames", "900", "--record", file, "--profile", profile], out _)!;
+        var session = new PlaySession(options);
+        session.Record(new ReplayRecorder(options.Seed, autoplay: true, headless: true, HeadlessGame.ContentRootOf(options), profile) { FrameLimit = 500 }, profile);
+        int code;
+        using (var host = HeadlessGame.Open(options, session, profile))
+        {
+            code = session.Run(_ => HeadlessGame.Step(host, session));
+        }
+        StaticState.ResetAll();
+
+        Assert.Equal(0, code);
+        var replay = ReplayFile.Read(file);
+        Assert.Equal(500, replay.Frames);
+        Assert.All(replay.Inputs, i => Assert.InRange(i.Frame, 1, 500));
+        Assert.All(replay.ClockReadings, c => Assert.InRange(c.Frame, 0, 500));
+        var (replayCode, errors) = DesktopProcess.Run(["--headless", "--replay", file], setUp: start =>
+            start.Environment["BLOBMERGE_HASH_SEED"] = replay.HashSeed.ToString(CultureInfo.InvariantCulture));
+        Assert.True(replayCode == 0, string.Join('\n', errors));
+    }
+
+    [Fact]
     public void A_bad_replay_file_is_refused_in_one_line_with_exit_1()
     {
         var file = Path.Combine(_folder, "bad.json");

@@ -4,6 +4,7 @@ using Blobmerge.Engine.Hosting;
 using Blobmerge.Game;
 using Blobmerge.Gun;
 using Blobmerge.LiveContent;
+using Blobmerge.Templates;
 
 namespace Blobmerge.Tests.Desktop;
 
@@ -72,6 +73,34 @@ public sealed class WatchTests : IDisposable
         Assert.DoesNotContain('\n', change.Message);
         if (outcome == ContentChangeOutcome.Taken) Assert.Equal(3, stageUnits);
         Assert.Equal(outcome == ContentChangeOutcome.Taken ? 2 : 1, _builds);
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("replaced by a folder")]
+    public void A_level_file_removed_before_its_level_was_built_still_builds_from_what_was_read_at_start(string how)
+    {
+        const string Later = "Levels/Level30";
+        var file = Path.Combine(Content, Later + ".json");
+        var watcher = new ListWatcher();
+        object? read = null;
+
+        var code = Play(watcher, frame =>
+        {
+            if (frame == 100)
+            {
+                File.Delete(file);
+                if (how == "replaced by a folder") Directory.CreateDirectory(file);
+                watcher.Saved.Enqueue(Later + ".json");
+            }
+            if (frame == 110) read = Resources.Load(Later);
+        });
+
+        Assert.Equal(0, code);
+        var change = Assert.Single(_changes);
+        Assert.Equal(ContentChangeOutcome.NotAtRunTime, change.Outcome);
+        Assert.Equal($"{Later}.json: removed; what was loaded from it stays until the game restarts", change.Message);
+        Assert.IsType<LevelFile>(read);
     }
 
     [Fact]
