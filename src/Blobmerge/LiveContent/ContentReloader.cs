@@ -37,6 +37,7 @@ public sealed class ContentReloader
         ArgumentNullException.ThrowIfNull(watcher);
         ArgumentNullException.ThrowIfNull(report);
         var reloader = new ContentReloader(watcher, report);
+        ReadLevelsNow();
         return world.AddSystem(WorldPhase.BeforeFrame, reloader.Poll, SystemOrder);
     }
 
@@ -63,6 +64,26 @@ public sealed class ContentReloader
         catch (ContentException refused)
         {
             return new ContentChange(file, ContentChangeOutcome.Refused, OneLine(refused.Message));
+        }
+    }
+
+    // Level files are otherwise read when their level is first built; one removed before that would leave
+    // nothing to build from, though the game says what was read stays. A faulty file is left to its level's
+    // build, which refuses it as it would without --watch.
+    private static void ReadLevelsNow()
+    {
+        if (Resources.Source is not ContentLoader loader) return;
+        var folder = Path.Combine(loader.Root, LevelFiles.Folder);
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                Resources.Load(LevelFiles.Folder + "/" + Path.GetFileNameWithoutExtension(file));
+            }
+            catch (ContentException)
+            {
+            }
         }
     }
 
