@@ -59,17 +59,26 @@ public sealed class PrefKeysTests
         { PrefKeys.Currency("Coins"), "Currency.Coins" },
         { PrefKeys.Analytics(PrefKeys.LevelPassed), "Analytics.Level Passed" },
         { PrefKeys.OldSoundName("Shot"), "OldSoundName_Shot" },
-        { LevelManager.PASSED_LEVELS_KEY, "Level Passed" },
-        { VariableTracker.PREFS_KEY, "Analytics." },
-        { SkinsManager.SaveDataKey, "Skins" },
         { SkinLocker.Key(3), "SKIN_LOCKED_3" },
         { new UnlockableVisualData { ID = "Pastel" }.LockedKey, "Pastel_locked" },
-        { VisualVariantHandler.Key, "Selected_Visual_ID" },
+    };
+
+    /// <summary>Keys that other types name under their own constants: each must be the same string as its key here.</summary>
+    public static TheoryData<string, string> KeysNamedElsewhere => new()
+    {
+        { LevelManager.PASSED_LEVELS_KEY, PrefKeys.LevelPassed },
+        { VariableTracker.PREFS_KEY, PrefKeys.AnalyticsPrefix },
+        { SkinsManager.SaveDataKey, PrefKeys.Skins },
+        { VisualVariantHandler.Key, PrefKeys.SelectedVisualId },
     };
 
     [Theory]
     [MemberData(nameof(Keys))]
     public void Every_stored_key_keeps_its_exact_string(string key, string stored) => Assert.Equal(stored, key);
+
+    [Theory]
+    [MemberData(nameof(KeysNamedElsewhere))]
+    public void A_key_named_elsewhere_is_the_same_string(string elsewhere, string key) => Assert.Equal(key, elsewhere);
 
     [Fact]
     public void Every_key_constant_is_pinned()
