@@ -19,10 +19,15 @@ public sealed class Boss : ExtendedMono
     [DontCopy] private Action<Enemy.DeathState>? _onDead;
     [DontCopy] private BossPhaseAction? _phase;
 
+    /// <summary>Hit points the gun carrier has while the boss's stage is fought.</summary>
+    public int playerHp = 1;
+
     /// <summary>The phase the boss is in; null before its fight starts.</summary>
     public BossPhaseAction? Phase => _phase;
 
     public StateMachineBehaviour? Machine => _machine;
+
+    public Enemy? Enemy => _enemy;
 
     public void Setup(AIFollowPlayer mover, CloseCombatEnemy melee, RangeAttackEnemy range, EnemyAnimator animator, StateMachineBehaviour machine)
     {

@@ -76,7 +76,7 @@ public static class EnemyTemplates
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, $"A humanoid is a {Walker} or a {Caster}."),
         };
         var look = caster ? s_caster : s_walker;
-        var (root, enemy, damageable, mover) = BuildFrame(name, hitPoints);
+        var (root, enemy, damageable, mover) = BuildFrame(name, hitPoints, pushed: true);
         mover.MovementSpeed = caster ? 0f : speed;
         mover.Enabled = false;
         Component attacker;
@@ -107,7 +107,7 @@ public static class EnemyTemplates
         ArgumentNullException.ThrowIfNull(phases);
         if (phases.Count == 0) throw new ArgumentException("A boss needs at least one phase.", nameof(phases));
         EnsureRegistered();
-        var (root, enemy, damageable, mover) = BuildFrame(name, hitPoints);
+        var (root, enemy, damageable, mover) = BuildFrame(name, hitPoints, pushed: false);
         root.Transform.LocalScale = new Vector3(BossScale);
         mover.Enabled = false;
         var melee = Melee(root, BossReach);
@@ -170,8 +170,8 @@ public static class EnemyTemplates
         return machine;
     }
 
-    /// <summary>The body's frame: rigid body, hit capsule, hit points, pushes, enemy and the mover that plans its way.</summary>
-    private static (SceneObject Root, Enemy Enemy, Damageable Damageable, AIFollowPlayer Mover) BuildFrame(string name, int hitPoints)
+    /// <summary>The body's frame: rigid body, hit capsule, hit points, knock-back if <paramref name="pushed"/>, enemy and the mover that plans its way.</summary>
+    private static (SceneObject Root, Enemy Enemy, Damageable Damageable, AIFollowPlayer Mover) BuildFrame(string name, int hitPoints, bool pushed)
     {
         var root = SceneObject.CreateTemplate(name);
         root.Layer = EnemyLayers.Humanoid;
@@ -183,7 +183,7 @@ public static class EnemyTemplates
         hull.Radius = BodyRadius;
         hull.Height = BodyHeight;
         hull.Center = new Vector3(0, BodyHeight * 0.5f, 0);
-        root.AddComponent<RepulsionDamagableEffect>();
+        if (pushed) root.AddComponent<RepulsionDamagableEffect>();
         root.AddComponent<RagdollDirectionDamagableEffect>();
         var damageable = root.AddComponent<Damageable>();
         damageable.Setup(Damageable.Team.Enemy, hitPoints);

@@ -247,6 +247,7 @@ public static class LevelBuilder
             throw Fail(where, $"{at}.position: {Vector(p)} is off the road (x within {Number(StageSet.RoadHalfWidth)} of 0, z from {Number(StageSet.RoadStart)} to {Number(StageSet.RoadEnd)}), where a boss cannot walk");
         }
         ReachOrFail(p, stand, $"{at}.position", where);
+        if (boss.playerHp <= 0 || boss.playerHp > LevelLimits.MaxPlayerHp) throw Fail(where, $"{at}.playerHp: must be from 1 to {LevelLimits.MaxPlayerHp}, not {boss.playerHp}");
         if (boss.phases.Count == 0) throw Fail(where, $"{at}.phases: the boss has no phases");
         CountOrFail(boss.phases.Count, LevelLimits.MaxBossPhases, $"{at}.phases", where);
         var share = 1f;
@@ -369,6 +370,7 @@ public static class LevelBuilder
             if (stage.boss is { } placedBoss)
             {
                 var boss = EnemyTemplates.BuildBoss("Boss", placedBoss.hp, placedBoss.phases);
+                boss.GetComponent<Boss>()!.playerHp = placedBoss.playerHp;
                 boss.Transform.SetParent(stageObject.Transform, false);
                 boss.Transform.LocalPosition = placedBoss.position with { Y = 0 };
                 boss.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

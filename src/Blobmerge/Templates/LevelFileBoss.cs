@@ -11,6 +11,9 @@ public sealed class LevelFileBoss
     /// <summary>Its hit points; one bullet takes one.</summary>
     public int hp = 30;
 
+    /// <summary>Hit points the gun carrier has in this stage: each throw that lands takes one.</summary>
+    public int playerHp = 3;
+
     /// <summary>Its phases, the first one first; each but the last says when it ends.</summary>
     public List<LevelFileBossPhase> phases = new();
 }
