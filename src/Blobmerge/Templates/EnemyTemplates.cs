@@ -218,7 +218,7 @@ public static class EnemyTemplates
         var arc = Child(root, "ThrowArc", root.Layer);
         arc.Transform.LocalPosition = new Vector3(0, range.LaunchHeight, 0);
         var display = arc.AddComponent<TrajectoryDisplay>();
-        display._bulletTemplate = TemplateRegistry.Get(TrajectoryTemplates.Marker);
+        display._bulletTemplate = TemplateRegistry.Get(TrajectoryTemplates.ThrowMarker);
         // The throw bursts on the floor; bodies and obstacles on the way do not stop it.
         display.LayerMask = 1 << BlobLayers.Ground;
         var throttle = arc.AddComponent<TrajectoryCallOptimazed>();
