@@ -6,8 +6,8 @@ using Blobmerge.Trajectory;
 namespace Blobmerge.Enemies;
 
 /// <summary>
-/// The wind-up of a ranged humanoid's throw: for the last <see cref="windUp"/> seconds before each throw the arc it
-/// will fly is shown, beads from the hand to a ring where it lands, so the player sees it coming. Hidden while the
+/// The wind-up of a ranged humanoid's throw: for the last <see cref="windUp"/> seconds before each throw it draws its
+/// arm back and the arc it will fly is shown, beads from the hand to a ring where it lands, so the player sees it coming. Hidden while the
 /// body cannot throw: dead, asleep at the stage's end, or with nobody in reach.
 /// </summary>
 public sealed class ThrowPreview : ExtendedMono
@@ -19,6 +19,7 @@ public sealed class ThrowPreview : ExtendedMono
     [Authored] private TrajectoryCallOptimazed? _throttle;
     [Authored] private TrajectoryDisplay? _display;
     [DontCopy] private Enemy? _enemy;
+    [DontCopy] private EnemyAnimator? _animation;
     [DontCopy] private Action<Enemy.DeathState>? _onDead;
     [DontCopy] private bool _shown;
 
@@ -37,6 +38,7 @@ public sealed class ThrowPreview : ExtendedMono
     protected override void Awake()
     {
         _enemy = GetComponent<Enemy>();
+        _animation = GetComponent<EnemyAnimator>();
         if (_enemy == null) return;
         _onDead = Dead;
         _enemy.Dead += _onDead;
@@ -61,6 +63,7 @@ public sealed class ThrowPreview : ExtendedMono
         if (!_shown)
         {
             _throttle.EnableTrajectory();
+            _animation?.WindUp();
             _shown = true;
         }
         _display.Transform.Position = launch;
@@ -85,5 +88,8 @@ public sealed class ThrowPreview : ExtendedMono
         if (!_shown) return;
         _shown = false;
         _throttle?.DisableTrajectory();
+        // A throw plays its cast over the wind-up; without one the arm comes down.
+        if (_enemy is { IsDeadProgress: true }) return;
+        if (_attacker?.Weapon is { } weapon && weapon.ShotReadyIn <= windUp) _animation?.CancelWindUp();
     }
 }

@@ -3,7 +3,7 @@ using Blobmerge.Engine.Animation;
 
 namespace Blobmerge.Templates;
 
-/// <summary>The procedural clips of humanoids: standing, a run cycle, a melee swing and a throw, keyed on every part.</summary>
+/// <summary>The procedural clips of humanoids: standing, a run cycle, a melee swing, a throw's wind-up and the throw, keyed on every part.</summary>
 internal static class HumanoidClips
 {
     private const int RunKeys = 8;
@@ -37,6 +37,10 @@ internal static class HumanoidClips
             (0.4f, HumanoidPose.Rest with { RightShoulder = 80, RightElbow = 0, LeftShoulder = 20, Lean = 12, LeftHip = 18, LeftKnee = 15 }),
             (0.6f, HumanoidPose.Rest)))
             .ExitState = EnemyAnimator.IdleState;
+        // The arm drawn back over the head, held until the throw leaves it.
+        controller.AddState(EnemyAnimator.WindUpState, Clip(EnemyAnimator.WindUpState, 0.3f, false,
+            (0f, HumanoidPose.Rest),
+            (0.3f, HumanoidPose.Rest with { RightShoulder = 175, RightElbow = 35, LeftShoulder = 45, Lean = -12, RightHip = -10, RightKnee = 12 })));
         controller.AddAnyStateTransition(EnemyAnimator.RunState).When(EnemyAnimator.RunParameter);
         controller.AddAnyStateTransition(EnemyAnimator.AttackState)
             .When(EnemyAnimator.AttackParameter)

@@ -30,6 +30,7 @@ public sealed class ThrowPreviewTests : EnemyTest
         Advance(0.2f);
         Assert.True(preview.IsShown);
         Assert.True(ShownBeads(preview) > 3);
+        Assert.Equal(EnemyAnimator.WindUpState, preview.GetComponent<Engine.Animation.Animator>()!.GetCurrentStateInfo().Name);
         var ring = preview.Display!.HitMarker!;
         Assert.True(ring.ActiveSelf);
         var landing = ring.Transform.Position;
