@@ -12,6 +12,7 @@ public sealed class EnemyAnimator : ExtendedMono
     public const string AttackState = "Attack";
     public const string CastState = "Cast";
     public const string WindUpState = "WindUp";
+    public const string WindUpHoldState = "WindUpHold";
     public const string AttackParameter = "Attack";
     public const string RunParameter = "Run";
     public const string AttackModeParameter = "Attack mode";
@@ -49,7 +50,8 @@ public sealed class EnemyAnimator : ExtendedMono
     /// <summary>A wind-up that ended without a throw lets the arm down again.</summary>
     public void CancelWindUp()
     {
-        if (_animator != null && Enabled && _animator.GetCurrentStateInfo().Name == WindUpState) _animator.Play(IdleState);
+        if (_animator == null || !Enabled) return;
+        if (_animator.GetCurrentStateInfo().Name is WindUpState or WindUpHoldState) _animator.Play(IdleState);
     }
 
     /// <summary>Boss clip event: the attack area shows.</summary>

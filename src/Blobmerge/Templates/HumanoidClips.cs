@@ -38,9 +38,10 @@ internal static class HumanoidClips
             (0.6f, HumanoidPose.Rest)))
             .ExitState = EnemyAnimator.IdleState;
         // The arm drawn back over the head, held until the throw leaves it.
-        controller.AddState(EnemyAnimator.WindUpState, Clip(EnemyAnimator.WindUpState, 0.3f, false,
-            (0f, HumanoidPose.Rest),
-            (0.3f, HumanoidPose.Rest with { RightShoulder = 175, RightElbow = 35, LeftShoulder = 45, Lean = -12, RightHip = -10, RightKnee = 12 })));
+        var drawn = HumanoidPose.Rest with { RightShoulder = 175, RightElbow = 35, LeftShoulder = 45, Lean = -12, RightHip = -10, RightKnee = 12 };
+        controller.AddState(EnemyAnimator.WindUpState, Clip(EnemyAnimator.WindUpState, 0.3f, false, (0f, HumanoidPose.Rest), (0.3f, drawn)))
+            .ExitState = EnemyAnimator.WindUpHoldState;
+        controller.AddState(EnemyAnimator.WindUpHoldState, Clip(EnemyAnimator.WindUpHoldState, 0.5f, true, (0f, drawn), (0.5f, drawn)));
         controller.AddAnyStateTransition(EnemyAnimator.RunState).When(EnemyAnimator.RunParameter);
         controller.AddAnyStateTransition(EnemyAnimator.AttackState)
             .When(EnemyAnimator.AttackParameter)
