@@ -22,6 +22,7 @@ IBench[] benches =
     new RenderSmoke(),
     new SpellBench(),
     new StageBench(),
+    new ThrowPreviewBench(),
     new TweenBench(),
     new UiBench(),
 ];

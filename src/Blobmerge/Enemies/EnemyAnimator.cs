@@ -11,6 +11,8 @@ public sealed class EnemyAnimator : ExtendedMono
     public const string RunState = "Run";
     public const string AttackState = "Attack";
     public const string CastState = "Cast";
+    public const string WindUpState = "WindUp";
+    public const string WindUpHoldState = "WindUpHold";
     public const string AttackParameter = "Attack";
     public const string RunParameter = "Run";
     public const string AttackModeParameter = "Attack mode";
@@ -37,6 +39,19 @@ public sealed class EnemyAnimator : ExtendedMono
     {
         get => _enemy;
         set => _enemy = value;
+    }
+
+    /// <summary>A thrower draws its arm back and holds it there until the throw, which plays its cast; a walking thrower keeps running.</summary>
+    public void WindUp()
+    {
+        if (TypeOfAttack == AttackType.Range && Enabled) _animator?.Play(WindUpState);
+    }
+
+    /// <summary>A wind-up that ended without a throw lets the arm down again.</summary>
+    public void CancelWindUp()
+    {
+        if (_animator == null || !Enabled) return;
+        if (_animator.GetCurrentStateInfo().Name is WindUpState or WindUpHoldState) _animator.Play(IdleState);
     }
 
     /// <summary>Boss clip event: the attack area shows.</summary>

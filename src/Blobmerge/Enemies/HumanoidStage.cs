@@ -30,6 +30,7 @@ public sealed class HumanoidStage : Component
     private Action<EnemyStageContainer, bool>? _ended;
     private Action? _playerDied;
     private Damageable? _player;
+    private int _playerMaxHp;
     private bool _subscribed;
 
     /// <summary>Builds the navigation floor of the world from the floor area and the obstacles standing now.</summary>
@@ -70,7 +71,7 @@ public sealed class HumanoidStage : Component
     {
         if (!OwnsStage(container)) return;
         BuildNavigation();
-        Watch();
+        Watch(container);
         SetAwake(container, true);
     }
 
@@ -94,11 +95,17 @@ public sealed class HumanoidStage : Component
         }
     }
 
-    private void Watch()
+    private void Watch(EnemyStageContainer container)
     {
         Unwatch();
         _player = PlayerLogic.Instance?.Player?.Damageable;
         if (_player == null) return;
+        _playerMaxHp = _player.MAXHp;
+        // A boss's throws cannot all be stopped; its stage gives the gun carrier the hits it can take.
+        for (var i = 0; i < container.hostiles.Count; i++)
+        {
+            if (container.hostiles[i]?.GetComponent<Boss>() is { } boss) _player.MAXHp = Math.Max(_player.MAXHp, boss.playerHp);
+        }
         _player.ResetHP();
         _playerDied ??= PlayerDied;
         _player.OnDeath += _playerDied;
@@ -106,7 +113,12 @@ public sealed class HumanoidStage : Component
 
     private void Unwatch()
     {
-        if (_player != null) _player.OnDeath -= _playerDied;
+        if (_player != null)
+        {
+            _player.OnDeath -= _playerDied;
+            _player.MAXHp = _playerMaxHp;
+            if (_player.IsAlive) _player.ResetHP();
+        }
         _player = null;
     }
 

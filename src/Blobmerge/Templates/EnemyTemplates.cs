@@ -11,7 +11,9 @@ using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Spells.Projectiles;
+using Blobmerge.StateMachines;
 using Blobmerge.Templates.Spells;
+using Blobmerge.Trajectory;
 using Blobmerge.UI.Visualizers;
 
 namespace Blobmerge.Templates;
@@ -32,18 +34,33 @@ public static class EnemyTemplates
 
     public const float BodyHeight = 1.75f;
 
-    private static readonly Lazy<AnimatorController> s_controller = new(HumanoidClips.BuildController);
+    /// <summary>How much bigger than the others the boss stands.</summary>
+    public const float BossScale = 1.6f;
+
+    /// <summary>How far the boss's blow reaches from its middle.</summary>
+    public const float BossReach = 1.8f;
+
+    private const float HealthBarWidth = 0.7f;
+
+    // In the boss's own units, which its scale makes bigger still.
+    private const float BossHealthBarWidth = 1.1f;
+
+    private static readonly Lazy<AnimatorController> s_controller = new(() => HumanoidClips.BuildController(false));
+    private static readonly Lazy<AnimatorController> s_bossController = new(() => HumanoidClips.BuildController(true));
     private static readonly Material s_skin = new(new Color(0.95f, 0.78f, 0.62f), "HumanoidSkin") { Specular = 0.2f };
     private static readonly Material s_dark = new(new Color(0.2f, 0.2f, 0.25f), "HumanoidDark") { Specular = 0.1f };
     private static readonly Material s_hpTrack = new(new Color(0.12f, 0.12f, 0.14f), "HumanoidHpTrack") { Specular = 0 };
     private static readonly Material s_hpFill = new(new Color(0.95f, 0.25f, 0.25f), "HumanoidHpFill") { Emissive = true };
     private static readonly Material s_walker = new(new Color(0.85f, 0.25f, 0.2f), "Walker") { Specular = 0.3f };
     private static readonly Material s_caster = new(new Color(0.55f, 0.3f, 0.9f), "Caster") { Specular = 0.3f };
+    private static readonly Material s_boss = new(new Color(0.2f, 0.55f, 0.3f), "Boss") { Specular = 0.35f };
+    private static readonly Material s_area = new(new Color(1f, 0.2f, 0.15f, 0.35f), "BossAttackArea") { Transparent = true, Emissive = true };
 
     /// <summary>Registers the blood splash and the spell templates casters throw; whatever builds humanoids calls it first.</summary>
     public static void EnsureRegistered()
     {
         SpellTemplates.EnsureRegistered();
+        if (!TemplateRegistry.IsRegistered(TrajectoryTemplates.Marker)) TrajectoryTemplates.Register();
         if (TemplateRegistry.IsRegistered(Blood)) return;
         TemplateRegistry.Register(Blood, BuildBlood);
     }
@@ -59,6 +76,103 @@ public static class EnemyTemplates
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, $"A humanoid is a {Walker} or a {Caster}."),
         };
         var look = caster ? s_caster : s_walker;
+        var (root, enemy, damageable, mover) = BuildFrame(name, hitPoints, pushed: true);
+        mover.MovementSpeed = caster ? 0f : speed;
+        mover.Enabled = false;
+        Component attacker;
+        if (caster)
+        {
+            var range = root.AddComponent<RangeAttackEnemy>();
+            AddThrowPreview(root, range);
+            attacker = range;
+        }
+        else
+        {
+            attacker = Melee(root, 1.1f);
+        }
+        attacker.Enabled = false;
+        var animation = Animation(root, enemy, s_controller.Value, caster ? EnemyAnimator.AttackType.Range : EnemyAnimator.AttackType.Mille);
+        root.AddComponent<EnemyWakeUp>().Setup([mover, attacker, animation]);
+        Finish(root, enemy, damageable, hull: root.GetComponent<CapsuleCollider>()!, look, HealthBarWidth);
+        return enemy;
+    }
+
+    /// <summary>
+    /// The boss: a humanoid <see cref="BossScale"/> times the size of the others that walks, strikes and throws as the phase
+    /// it is in says. The phases are states of a scene state machine, each left for the next when its hit points fall to
+    /// its share or its time is up.
+    /// </summary>
+    public static Enemy BuildBoss(string name, int hitPoints, IReadOnlyList<LevelFileBossPhase> phases)
+    {
+        ArgumentNullException.ThrowIfNull(phases);
+        if (phases.Count == 0) throw new ArgumentException("A boss needs at least one phase.", nameof(phases));
+        EnsureRegistered();
+        var (root, enemy, damageable, mover) = BuildFrame(name, hitPoints, pushed: false);
+        root.Transform.LocalScale = new Vector3(BossScale);
+        mover.Enabled = false;
+        var melee = Melee(root, BossReach);
+        melee.Damage = 2;
+        melee.Enabled = false;
+        var range = root.AddComponent<RangeAttackEnemy>();
+        range.Enabled = false;
+        AddThrowPreview(root, range);
+        var animation = Animation(root, enemy, s_bossController.Value, EnemyAnimator.AttackType.Mille);
+        animation.RangeOfAttack = BuildAttackArea(root);
+        var boss = root.AddComponent<Boss>();
+        boss.Setup(mover, melee, range, animation, BuildPhases(root, boss, damageable, phases));
+        boss.Enabled = false;
+        root.AddComponent<EnemyWakeUp>().Setup([animation, boss]);
+        Finish(root, enemy, damageable, root.GetComponent<CapsuleCollider>()!, s_boss, BossHealthBarWidth);
+        return enemy;
+    }
+
+    /// <summary>One state per phase; a phase hands over to the next when hit points fall to its share or after its seconds, whichever comes first.</summary>
+    private static StateMachineBehaviour BuildPhases(SceneObject root, Boss boss, Damageable damageable, IReadOnlyList<LevelFileBossPhase> phases)
+    {
+        var holder = Child(root, "Phases", root.Layer);
+        var states = new State[phases.Count];
+        for (var i = 0; i < phases.Count; i++)
+        {
+            var spec = phases[i];
+            var phase = Child(holder, "Phase " + spec.name, root.Layer);
+            phase.SetActive(false);
+            var state = phase.AddComponent<State>();
+            var action = phase.AddComponent<BossPhaseAction>();
+            action.boss = boss;
+            action.phaseName = spec.name;
+            action.speed = spec.speed;
+            action.strikes = spec.strikes;
+            action.throws = spec.throws;
+            action.showArea = spec.showArea;
+            state._onEnter.Add(action);
+            states[i] = state;
+        }
+        for (var i = 0; i + 1 < phases.Count; i++)
+        {
+            var spec = phases[i];
+            if (spec.untilHp is { } share)
+            {
+                var health = states[i].SceneObject.AddComponent<BossHealthCondition>();
+                health.damagable = damageable;
+                health.share = share;
+                states[i].transitions.Add(new StateTransition { nextState = states[i + 1], conditions = [health] });
+            }
+            if (spec.seconds is { } seconds)
+            {
+                var time = states[i].SceneObject.AddComponent<StateTimeCondition>();
+                time.seconds = seconds;
+                states[i].transitions.Add(new StateTransition { nextState = states[i + 1], conditions = [time] });
+            }
+        }
+        var machine = holder.AddComponent<StateMachineBehaviour>();
+        machine.startingState = states[0];
+        machine.Enabled = false;
+        return machine;
+    }
+
+    /// <summary>The body's frame: rigid body, hit capsule, hit points, knock-back if <paramref name="pushed"/>, enemy and the mover that plans its way.</summary>
+    private static (SceneObject Root, Enemy Enemy, Damageable Damageable, AIFollowPlayer Mover) BuildFrame(string name, int hitPoints, bool pushed)
+    {
         var root = SceneObject.CreateTemplate(name);
         root.Layer = EnemyLayers.Humanoid;
         root.Tag = EnemyLayers.HumanoidTag;
@@ -69,36 +183,65 @@ public static class EnemyTemplates
         hull.Radius = BodyRadius;
         hull.Height = BodyHeight;
         hull.Center = new Vector3(0, BodyHeight * 0.5f, 0);
-        root.AddComponent<RepulsionDamagableEffect>();
+        if (pushed) root.AddComponent<RepulsionDamagableEffect>();
         root.AddComponent<RagdollDirectionDamagableEffect>();
         var damageable = root.AddComponent<Damageable>();
         damageable.Setup(Damageable.Team.Enemy, hitPoints);
         var enemy = root.AddComponent<Enemy>();
         root.AddComponent<NavAgent>();
         var mover = root.AddComponent<AIFollowPlayer>();
-        mover.MovementSpeed = caster ? 0f : speed;
-        mover.Enabled = false;
-        Component attacker;
-        if (caster)
-        {
-            attacker = root.AddComponent<RangeAttackEnemy>();
-        }
-        else
-        {
-            var melee = root.AddComponent<CloseCombatEnemy>();
-            melee.RangeToAttack = 1.1f;
-            melee.DelayBetweenAttack = 0.6f;
-            attacker = melee;
-        }
-        attacker.Enabled = false;
+        return (root, enemy, damageable, mover);
+    }
+
+    private static CloseCombatEnemy Melee(SceneObject root, float reach)
+    {
+        var melee = root.AddComponent<CloseCombatEnemy>();
+        melee.RangeToAttack = reach;
+        melee.DelayBetweenAttack = 0.6f;
+        return melee;
+    }
+
+    private static EnemyAnimator Animation(SceneObject root, Enemy enemy, AnimatorController controller, EnemyAnimator.AttackType attack)
+    {
         var animator = root.AddComponent<Animator>();
-        animator.Controller = s_controller.Value;
+        animator.Controller = controller;
         var animation = root.AddComponent<EnemyAnimator>();
         animation.Enemy = enemy;
-        animation.TypeOfAttack = caster ? EnemyAnimator.AttackType.Range : EnemyAnimator.AttackType.Mille;
+        animation.TypeOfAttack = attack;
         animation.Enabled = false;
-        root.AddComponent<EnemyWakeUp>().Setup([mover, attacker, animation]);
+        return animation;
+    }
 
+    /// <summary>The arc of the coming throw, shown from the hand the throw leaves: beads along it and a ring where it lands.</summary>
+    private static void AddThrowPreview(SceneObject root, RangeAttackEnemy range)
+    {
+        var arc = Child(root, "ThrowArc", root.Layer);
+        arc.Transform.LocalPosition = new Vector3(0, range.LaunchHeight, 0);
+        var display = arc.AddComponent<TrajectoryDisplay>();
+        display._bulletTemplate = TemplateRegistry.Get(TrajectoryTemplates.ThrowMarker);
+        // The throw bursts on the floor; bodies and obstacles on the way do not stop it.
+        display.LayerMask = 1 << BlobLayers.Ground;
+        var throttle = arc.AddComponent<TrajectoryCallOptimazed>();
+        throttle._attachedTrajectory = display;
+        root.AddComponent<ThrowPreview>().Setup(range, throttle, display);
+    }
+
+    /// <summary>A red disc on the floor as wide as the boss's reach, shown while its attack is coming.</summary>
+    private static SceneObject BuildAttackArea(SceneObject root)
+    {
+        var area = Child(root, "RangeOfAttack", root.Layer);
+        area.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        var visual = Child(area, "Visual", root.Layer);
+        var across = 2f * BossReach / BossScale;
+        visual.Transform.LocalScale = new Vector3(across, 0.01f, across);
+        var renderer = visual.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cylinder;
+        renderer.SharedMaterial = s_area;
+        return area;
+    }
+
+    private static void Finish(SceneObject root, Enemy enemy, Damageable damageable, CapsuleCollider hull, Material look, float barWidth)
+    {
         var renderers = BuildBody(root, look);
         var death = root.AddComponent<EnemyDeathAnimation>();
         death.Setup(enemy, hull, renderers, null);
@@ -109,8 +252,7 @@ public static class EnemyTemplates
         blood.Color = look.Color;
         var vfx = BuildDeathEffect(root, look.Color);
         root.AddComponent<SkillVFX>().Setup(enemy, vfx);
-        BuildHealthBar(root, damageable);
-        return enemy;
+        BuildHealthBar(root, damageable, barWidth);
     }
 
     private static MeshRenderer[] BuildBody(SceneObject root, Material look)
@@ -215,9 +357,8 @@ public static class EnemyTemplates
     }
 
     /// <summary>A thin bar over the head, facing where the body faces: a dark track and a red fill.</summary>
-    private static void BuildHealthBar(SceneObject root, Damageable damageable)
+    private static void BuildHealthBar(SceneObject root, Damageable damageable, float width)
     {
-        const float width = 0.7f;
         var holder = Child(root, "HealthBar", root.Layer);
         holder.Transform.LocalPosition = new Vector3(0, BodyHeight + 0.25f, 0);
         var track = Child(holder, "Track", root.Layer);

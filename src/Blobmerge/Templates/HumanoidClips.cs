@@ -3,13 +3,15 @@ using Blobmerge.Engine.Animation;
 
 namespace Blobmerge.Templates;
 
-/// <summary>The procedural clips of humanoids: standing, a run cycle, a melee swing and a throw, keyed on every part.</summary>
+/// <summary>The procedural clips of humanoids: standing, a run cycle, a melee swing, a throw's wind-up and the throw, keyed on every part.</summary>
 internal static class HumanoidClips
 {
     private const int RunKeys = 8;
     private const float RunLength = 0.6f;
+    private const float SwingLength = 0.45f;
 
-    public static AnimatorController BuildController()
+    /// <summary>The clips and their transitions; a <paramref name="boss"/>'s swing shows its attack area from wind-up to follow-through.</summary>
+    public static AnimatorController BuildController(bool boss)
     {
         var controller = new AnimatorController()
             .AddTrigger(EnemyAnimator.RunParameter)
@@ -18,18 +20,28 @@ internal static class HumanoidClips
         controller.AddState(EnemyAnimator.IdleState, Clip(EnemyAnimator.IdleState, 1.6f, true,
             (0f, HumanoidPose.Rest), (0.8f, HumanoidPose.Rest with { Bob = -0.02f, LeftShoulder = 4, RightShoulder = 4 }), (1.6f, HumanoidPose.Rest)));
         controller.AddState(EnemyAnimator.RunState, Run());
-        controller.AddState(EnemyAnimator.AttackState, Clip(EnemyAnimator.AttackState, 0.45f, false,
+        var swing = Clip(EnemyAnimator.AttackState, SwingLength, false,
             (0f, HumanoidPose.Rest with { RightShoulder = 40, RightElbow = 30 }),
             (0.15f, HumanoidPose.Rest with { RightShoulder = 165, RightElbow = 10, Lean = -8, LeftHip = 15, RightHip = -10 }),
             (0.3f, HumanoidPose.Rest with { RightShoulder = 70, RightElbow = 5, Lean = 18, LeftHip = 20, RightHip = -15, LeftKnee = 20 }),
-            (0.45f, HumanoidPose.Rest with { RightShoulder = 30, RightElbow = 30 })))
-            .ExitState = EnemyAnimator.RunState;
+            (SwingLength, HumanoidPose.Rest with { RightShoulder = 30, RightElbow = 30 }));
+        if (boss)
+        {
+            swing.AddEvent(0f, nameof(EnemyAnimator.A_BossStartAttack));
+            swing.AddEvent(SwingLength * 0.95f, nameof(EnemyAnimator.A_BossEndAttackAnimation));
+        }
+        controller.AddState(EnemyAnimator.AttackState, swing).ExitState = EnemyAnimator.RunState;
         controller.AddState(EnemyAnimator.CastState, Clip(EnemyAnimator.CastState, 0.6f, false,
             (0f, HumanoidPose.Rest),
             (0.25f, HumanoidPose.Rest with { RightShoulder = 170, RightElbow = 20, LeftShoulder = 60, Lean = -10, RightHip = -12, RightKnee = 10 }),
             (0.4f, HumanoidPose.Rest with { RightShoulder = 80, RightElbow = 0, LeftShoulder = 20, Lean = 12, LeftHip = 18, LeftKnee = 15 }),
             (0.6f, HumanoidPose.Rest)))
             .ExitState = EnemyAnimator.IdleState;
+        // The arm drawn back over the head, held until the throw leaves it.
+        var drawn = HumanoidPose.Rest with { RightShoulder = 175, RightElbow = 35, LeftShoulder = 45, Lean = -12, RightHip = -10, RightKnee = 12 };
+        controller.AddState(EnemyAnimator.WindUpState, Clip(EnemyAnimator.WindUpState, 0.3f, false, (0f, HumanoidPose.Rest), (0.3f, drawn)))
+            .ExitState = EnemyAnimator.WindUpHoldState;
+        controller.AddState(EnemyAnimator.WindUpHoldState, Clip(EnemyAnimator.WindUpHoldState, 0.5f, true, (0f, drawn), (0.5f, drawn)));
         controller.AddAnyStateTransition(EnemyAnimator.RunState).When(EnemyAnimator.RunParameter);
         controller.AddAnyStateTransition(EnemyAnimator.AttackState)
             .When(EnemyAnimator.AttackParameter)

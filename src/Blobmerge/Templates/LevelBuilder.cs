@@ -34,7 +34,7 @@ public static class LevelBuilder
         level.AuthoredParameters = parameters;
         level.levelPath = BuildPath(root, file.path);
         level.enemys = BuildEnemies(root, file, parameters);
-        if (file.stages.Any(s => s.humanoids.Count > 0))
+        if (file.stages.Any(s => s.humanoids.Count > 0 || s.boss != null))
         {
             var stage = root.AddComponent<HumanoidStage>();
             stage.floorOrigin = new Vector3(-StageSet.RoadHalfWidth, 0, StageSet.RoadStart);
@@ -132,6 +132,7 @@ public static class LevelBuilder
         CountOrFail(stage.pickups.Count, LevelLimits.MaxPickupsPerStage, $"{field}.pickups", where);
         CountOrFail(stage.humanoids.Count, LevelLimits.MaxHumanoidsPerStage, $"{field}.humanoids", where);
         CheckHumanoids(stage, stand, parameters, field, where);
+        if (stage.boss != null) CheckBoss(stage.boss, stand, parameters, $"{field}.boss", where);
         for (var b = 0; b < stage.blobs.Count; b++)
         {
             var blob = stage.blobs[b];
@@ -236,6 +237,44 @@ public static class LevelBuilder
         }
     }
 
+    private static void CheckBoss(LevelFileBoss boss, Vector3 stand, LevelParameters parameters, string at, string where)
+    {
+        if (parameters.isBinusLevel) throw Fail(where, $"{at}: a bonus level cannot have a boss");
+        if (boss.hp <= 0 || boss.hp > LevelLimits.MaxHumanoidHp) throw Fail(where, $"{at}.hp: must be from 1 to {LevelLimits.MaxHumanoidHp}, not {boss.hp}");
+        var p = boss.position;
+        if (!(MathF.Abs(p.X) <= StageSet.RoadHalfWidth && p.Z >= StageSet.RoadStart && p.Z <= StageSet.RoadEnd))
+        {
+            throw Fail(where, $"{at}.position: {Vector(p)} is off the road (x within {Number(StageSet.RoadHalfWidth)} of 0, z from {Number(StageSet.RoadStart)} to {Number(StageSet.RoadEnd)}), where a boss cannot walk");
+        }
+        ReachOrFail(p, stand, $"{at}.position", where);
+        if (boss.playerHp <= 0 || boss.playerHp > LevelLimits.MaxPlayerHp) throw Fail(where, $"{at}.playerHp: must be from 1 to {LevelLimits.MaxPlayerHp}, not {boss.playerHp}");
+        if (boss.phases.Count == 0) throw Fail(where, $"{at}.phases: the boss has no phases");
+        CountOrFail(boss.phases.Count, LevelLimits.MaxBossPhases, $"{at}.phases", where);
+        var share = 1f;
+        for (var i = 0; i < boss.phases.Count; i++)
+        {
+            var phase = boss.phases[i];
+            var field = $"{at}.phases[{i}]";
+            var last = i == boss.phases.Count - 1;
+            if (!(phase.speed >= 0 && phase.speed <= LevelLimits.MaxHumanoidSpeed))
+            {
+                throw Fail(where, $"{field}.speed: must be from 0 to {Number(LevelLimits.MaxHumanoidSpeed)}, not {Number(phase.speed)}");
+            }
+            if (!phase.strikes && !phase.throws) throw Fail(where, $"{field}: a phase must strike, throw or both");
+            if (last && (phase.untilHp != null || phase.seconds != null)) throw Fail(where, $"{field}: the last phase has no phase after it, so it cannot end (drop untilHp and seconds)");
+            if (!last && phase.untilHp == null && phase.seconds == null) throw Fail(where, $"{field}: give untilHp, seconds or both, or the next phase never comes");
+            if (phase.untilHp is { } until && !(until > 0 && until < share))
+            {
+                throw Fail(where, $"{field}.untilHp: must be above 0 and below {Number(share)} (the share where the phase before ended), not {Number(until)}");
+            }
+            if (phase.untilHp is { } ended) share = ended;
+            if (phase.seconds is { } seconds && !(seconds >= LevelLimits.MinMoverStep && seconds <= LevelLimits.MaxMoverStep))
+            {
+                throw Fail(where, $"{field}.seconds: must be from {Number(LevelLimits.MinMoverStep)} to {Number(LevelLimits.MaxMoverStep)}, not {Number(seconds)}");
+            }
+        }
+    }
+
     private static void CountOrFail(int count, int most, string field, string where)
     {
         if (count > most) throw Fail(where, $"{field}: {count} entries; at most {most}");
@@ -327,6 +366,15 @@ public static class LevelBuilder
                 // Facing the player's side from the start, as blobs do.
                 humanoid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
                 container.hostiles.Add(humanoid.Damagable ?? humanoid.GetComponent<Damageable>());
+            }
+            if (stage.boss is { } placedBoss)
+            {
+                var boss = EnemyTemplates.BuildBoss("Boss", placedBoss.hp, placedBoss.phases);
+                boss.GetComponent<Boss>()!.playerHp = placedBoss.playerHp;
+                boss.Transform.SetParent(stageObject.Transform, false);
+                boss.Transform.LocalPosition = placedBoss.position with { Y = 0 };
+                boss.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                container.hostiles.Add(boss.Damagable ?? boss.GetComponent<Damageable>());
             }
             enemies.Stages.EnemyList.Add(container);
         }

@@ -15,4 +15,7 @@ public sealed class LevelFileStage
 
     /// <summary>Humanoid enemies: the stage is won only once every one of them is dead.</summary>
     public List<LevelFileHumanoid> humanoids = new();
+
+    /// <summary>A boss, or none: like the humanoids it must be dead for the stage to be won.</summary>
+    public LevelFileBoss? boss;
 }

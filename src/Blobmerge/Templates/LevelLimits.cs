@@ -31,6 +31,8 @@ public static class LevelLimits
     public const int MaxHumanoidsPerStage = 20;
     public const int MaxHumanoidHp = 1000;
     public const float MaxHumanoidSpeed = 10f;
+    public const int MaxBossPhases = 8;
+    public const int MaxPlayerHp = 20;
     public const int MaxClip = 100;
 
     public const int MaxObstacleHp = 100_000;

@@ -26,6 +26,9 @@ public sealed class TrajectoryDisplay : TrajectoryBase
 
     public TrajectoryConfig? _config;
 
+    /// <summary>Layers whose solid colliders the previewed flight meets.</summary>
+    public int LayerMask = Physics.DefaultRaycastLayers;
+
     [DontCopy] private readonly List<SceneObject> _instances = new();
     [DontCopy] private SceneObject? _rigballTargetInstance;
     [DontCopy] private PhysicCalculation? _physicCalculation;
@@ -76,6 +79,7 @@ public sealed class TrajectoryDisplay : TrajectoryBase
         TrajectoryCalculationBase calculator = UsePhysicMode
             ? _physicCalculation ??= new PhysicCalculation(physics, Config)
             : _math ??= new MathCalculation(physics, Config);
+        calculator.LayerMask = LayerMask;
         var result = calculator.ShowTrajectory(origin, speed, gravity);
         var every = Config.EmitBallEachSimulationStep;
         var markers = _instances.Count;

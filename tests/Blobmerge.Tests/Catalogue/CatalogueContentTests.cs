@@ -39,7 +39,7 @@ public sealed class CatalogueContentTests
     }
 
     [Fact]
-    public void Main_levels_rise_from_one_small_stage_to_five_stages_of_a_dozen_with_blob_speed_rising_slowly_from_one()
+    public void Main_levels_rise_from_one_small_stage_to_five_stages_of_up_to_a_dozen_ending_on_a_boss_with_blob_speed_rising_slowly_from_one()
     {
         using var host = TestHost.Start();
         var main = ConfigHandler.Levels.Main.Cast<TemplateLevelData>().Where(l => !l.IsBonusLevel).Select(l => l.Template!).ToList();
@@ -49,7 +49,8 @@ public sealed class CatalogueContentTests
         Assert.Single(first.enemys!.Stages.EnemyList);
         Assert.Equal(3, first.enemys.Stages.EnemyList[0].enemys.Count);
         Assert.Equal(5, last.enemys!.Stages.EnemyList.Count);
-        Assert.Equal(12, last.enemys.Stages.EnemyList[^1].enemys.Count);
+        Assert.Equal(12, main.Max(l => l.enemys!.Stages.EnemyList.Max(s => s.enemys.Count)));
+        Assert.Contains(last.enemys.Stages.EnemyList[^1].hostiles, h => h != null && h.GetComponent<Blobmerge.Enemies.Boss>() != null);
         Assert.Equal(1f, first.AuthoredParameters!.BlobSpeed);
         for (var i = 1; i < main.Count; i++)
         {

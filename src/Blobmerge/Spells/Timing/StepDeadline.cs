@@ -15,6 +15,9 @@ internal struct StepDeadline
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>Seconds of game time left before a running wait ends; 0 when it is not running or over.</summary>
+    public readonly float Remaining(Component owner) => IsRunning ? MathF.Max(0f, _end - Now(owner)) : 0f;
+
     /// <summary>Starts (or restarts) the wait of <paramref name="seconds"/> from now.</summary>
     public void Start(Component owner, float seconds)
     {

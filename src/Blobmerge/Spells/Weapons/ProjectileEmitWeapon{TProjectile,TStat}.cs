@@ -33,6 +33,9 @@ public abstract class ProjectileEmitWeapon<TProjectile, TStat> : WeaponBase
     /// <summary>True when ready and shooting.</summary>
     public bool CanShot => !_reload.IsRunning && IsShot;
 
+    /// <summary>Seconds of game time before the weapon may fire again; 0 when it is ready.</summary>
+    public override float ShotReadyIn => _reload.Remaining(this);
+
     /// <summary>Direction of the last shot, in the ground plane.</summary>
     public Vector3 LastDirection => _dir;
 
@@ -47,6 +50,9 @@ public abstract class ProjectileEmitWeapon<TProjectile, TStat> : WeaponBase
         _reload.Start(this, Stat.ShotDelay);
         Shot();
     }
+
+    /// <summary>Waits a whole shot delay from now before the next shot.</summary>
+    public override void DelayShot() => _reload.Start(this, Stat.ShotDelay);
 
     /// <summary>Emits one projectile along <paramref name="direction"/> (x, z) at <paramref name="target"/>; compound weapons drive their sub-weapons through it.</summary>
     public virtual void Shot(Vector2 direction, Transform? target)

@@ -64,6 +64,12 @@ public abstract class WeaponBase : Component
     /// <summary>The weapon's stats.</summary>
     public abstract StatBase BaseStats { get; }
 
+    /// <summary>Seconds of game time before the weapon may fire again; a weapon without a reload is always ready.</summary>
+    public virtual float ShotReadyIn => 0f;
+
+    /// <summary>Puts the next shot off by a whole reload; a weapon without a reload has nothing to put off.</summary>
+    public virtual void DelayShot() { }
+
     /// <summary>The class of spell data the weapon reads its stats from; a spell whose data is of another class cannot drive it.</summary>
     public virtual Type DataClass => typeof(SpellDataBase);
 
