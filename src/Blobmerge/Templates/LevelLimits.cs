@@ -31,6 +31,9 @@ public static class LevelLimits
     public const int MaxHumanoidsPerStage = 20;
     public const int MaxHumanoidHp = 1000;
     public const float MaxHumanoidSpeed = 10f;
+
+    /// <summary>Nearest a humanoid may stand to the player along the way the player faces for its stage.</summary>
+    public const float MinHumanoidAhead = 2f;
     public const int MaxClip = 100;
 
     public const int MaxObstacleHp = 100_000;

@@ -138,6 +138,8 @@ public sealed class LevelFileTests : EngineTest
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"hp\": 0 } ] } ]", "stages[0].humanoids[0].hp: must be from 1 to 1000, not 0")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"speed\": -1 } ] } ]", "stages[0].humanoids[0].speed: must be from 0 to 10, not -1")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"position\": [8, 0, 5] } ] } ]", "stages[0].humanoids[0].position: [8, 0, 5] is off the road")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"kind\": \"Caster\", \"position\": [4, 0, -18] } ] } ]", "stages[0].humanoids[0].position: [4, 0, -18] is not 2 units in front of where the player stands for the stage [0, 0, 0], facing [0, 0, 5]")]
+    [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"humanoids\": [ { \"speed\": 0, \"position\": [5, 0, 1.5] } ] } ]", "stages[0].humanoids[0].position: [5, 0, 1.5] is not 2 units in front")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"movers\": [ { \"turn\": [0, 400, 0] } ] } ]", "stages[0].movers[0].turn: every angle must be from -360 to 360 degrees, not [0, 400, 0]")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"movers\": [ { \"turn\": [0, 1e39, 0] } ] } ]", "stages[0].movers[0].turn")]
     [InlineData(OneStagePath + ", \"stages\": [ { \"blobs\": [ { \"number\": 2 } ], \"movers\": [ { \"turn\": [0, 90, 0], \"offset\": [0, 0, 900] } ] } ]", "stages[0].movers[0].offset: [0, 0, 900] is more than 200 units")]
