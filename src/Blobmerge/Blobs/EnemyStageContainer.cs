@@ -75,11 +75,13 @@ public sealed class EnemyStageContainer
         unit.OnDeathDamagable += OnUnitDeath;
     }
 
-    // The blobs may have met their rule long before: the stage is judged again on every hostile death.
+    // The blobs may have met their rule long before: the stage is judged again on every hostile death. Only while
+    // it is fought: a bullet still in flight may kill the last humanoid after the stage was lost.
     private void OnHostileDeath(Damageable unit)
     {
         unit.OnDeathDamagable -= OnHostileDeath;
-        var stages = EnemyLogic.Instance?.Level?.enemys?.Stages;
+        if (EnemyLogic.Instance is not { IsStageRunning: true }) return;
+        var stages = EnemyLogic.Instance.Level?.enemys?.Stages;
         if (stages == null || stages.EnemyList.Count == 0 || stages.CurrentStage() != this) return;
         // The dying unit still counts as alive until its death has been told.
         if (LiveCount() < 2 && !AnyHumanoidAlive(unit)) EventManager.Invoke(EnemysEvents.Stage_Win);

@@ -107,6 +107,7 @@ public sealed class HumanoidStage : Component
             if (container.hostiles[i]?.GetComponent<Boss>() is { } boss) _player.MAXHp = Math.Max(_player.MAXHp, boss.playerHp);
         }
         _player.ResetHP();
+        _player.SetImmortal(ConfigHandler.Game.Player.godMode);
         _playerDied ??= PlayerDied;
         _player.OnDeath += _playerDied;
     }

@@ -92,7 +92,7 @@ public static class LevelBuilder
         if (file.stages.Count > LevelLimits.MaxStages) throw Fail(where, $"stages: the level has {file.stages.Count} stages; at most {LevelLimits.MaxStages}");
         for (var s = 0; s < file.path.Count; s++) CheckSegment(file.path[s], $"path[{s}]", where);
         TemplateOrFail(file.blobTemplate, "blobTemplate", where);
-        for (var s = 0; s < file.stages.Count; s++) CheckStage(file.stages[s], file.path[s].points[0], parameters, $"stages[{s}]", where);
+        for (var s = 0; s < file.stages.Count; s++) CheckStage(file.stages[s], file.path[s].points[0], file.path[s].lookAt!.Value, parameters, $"stages[{s}]", where);
     }
 
     private static void CheckSegment(LevelFileSegment segment, string field, string where)
@@ -123,7 +123,7 @@ public static class LevelBuilder
         }
     }
 
-    private static void CheckStage(LevelFileStage stage, Vector3 stand, LevelParameters parameters, string field, string where)
+    private static void CheckStage(LevelFileStage stage, Vector3 stand, Vector3 lookAt, LevelParameters parameters, string field, string where)
     {
         if (stage.blobs.Count == 0) throw Fail(where, $"{field}.blobs: the stage has no blobs");
         CountOrFail(stage.blobs.Count, LevelLimits.MaxBlobsPerStage, $"{field}.blobs", where);
@@ -131,8 +131,8 @@ public static class LevelBuilder
         CountOrFail(stage.boosters.Count, LevelLimits.MaxBoostersPerStage, $"{field}.boosters", where);
         CountOrFail(stage.pickups.Count, LevelLimits.MaxPickupsPerStage, $"{field}.pickups", where);
         CountOrFail(stage.humanoids.Count, LevelLimits.MaxHumanoidsPerStage, $"{field}.humanoids", where);
-        CheckHumanoids(stage, stand, parameters, field, where);
-        if (stage.boss != null) CheckBoss(stage.boss, stand, parameters, $"{field}.boss", where);
+        CheckHumanoids(stage, stand, lookAt, parameters, field, where);
+        if (stage.boss != null) CheckBoss(stage.boss, stand, lookAt, parameters, $"{field}.boss", where);
         for (var b = 0; b < stage.blobs.Count; b++)
         {
             var blob = stage.blobs[b];
@@ -211,7 +211,7 @@ public static class LevelBuilder
         }
     }
 
-    private static void CheckHumanoids(LevelFileStage stage, Vector3 stand, LevelParameters parameters, string field, string where)
+    private static void CheckHumanoids(LevelFileStage stage, Vector3 stand, Vector3 lookAt, LevelParameters parameters, string field, string where)
     {
         // Bonus levels are judged by their own rule, which knows nothing of humanoids.
         if (stage.humanoids.Count > 0 && parameters.isBinusLevel) throw Fail(where, $"{field}.humanoids: a bonus level cannot have humanoid enemies");
@@ -234,10 +234,22 @@ public static class LevelBuilder
                 throw Fail(where, $"{at}.position: {Vector(p)} is off the road (x within {Number(StageSet.RoadHalfWidth)} of 0, z from {Number(StageSet.RoadStart)} to {Number(StageSet.RoadEnd)}), where humanoids cannot walk");
             }
             ReachOrFail(p, stand, $"{at}.position", where);
+            AheadOrFail(p, stand, lookAt, at, where);
         }
     }
 
-    private static void CheckBoss(LevelFileBoss boss, Vector3 stand, LevelParameters parameters, string at, string where)
+    // Shots go only where the player looks: a humanoid standing beside or behind, out of a throw's range or
+    // not walking, could never be killed and its stage would never end.
+    private static void AheadOrFail(Vector3 p, Vector3 stand, Vector3 lookAt, string at, string where)
+    {
+        var facing = Vector2.Normalize(new Vector2(lookAt.X - stand.X, lookAt.Z - stand.Z));
+        if (!(Vector2.Dot(new Vector2(p.X - stand.X, p.Z - stand.Z), facing) >= LevelLimits.MinHumanoidAhead))
+        {
+            throw Fail(where, $"{at}.position: {Vector(p)} is not {Number(LevelLimits.MinHumanoidAhead)} units in front of where the player stands for the stage {Vector(stand)}, facing {Vector(lookAt)}, so no shot could reach it");
+        }
+    }
+
+    private static void CheckBoss(LevelFileBoss boss, Vector3 stand, Vector3 lookAt, LevelParameters parameters, string at, string where)
     {
         if (parameters.isBinusLevel) throw Fail(where, $"{at}: a bonus level cannot have a boss");
         if (boss.hp <= 0 || boss.hp > LevelLimits.MaxHumanoidHp) throw Fail(where, $"{at}.hp: must be from 1 to {LevelLimits.MaxHumanoidHp}, not {boss.hp}");
@@ -247,6 +259,7 @@ public static class LevelBuilder
             throw Fail(where, $"{at}.position: {Vector(p)} is off the road (x within {Number(StageSet.RoadHalfWidth)} of 0, z from {Number(StageSet.RoadStart)} to {Number(StageSet.RoadEnd)}), where a boss cannot walk");
         }
         ReachOrFail(p, stand, $"{at}.position", where);
+        AheadOrFail(p, stand, lookAt, at, where);
         if (boss.playerHp <= 0 || boss.playerHp > LevelLimits.MaxPlayerHp) throw Fail(where, $"{at}.playerHp: must be from 1 to {LevelLimits.MaxPlayerHp}, not {boss.playerHp}");
         if (boss.phases.Count == 0) throw Fail(where, $"{at}.phases: the boss has no phases");
         CountOrFail(boss.phases.Count, LevelLimits.MaxBossPhases, $"{at}.phases", where);

@@ -33,6 +33,9 @@ public static class LevelLimits
     public const float MaxHumanoidSpeed = 10f;
     public const int MaxBossPhases = 8;
     public const int MaxPlayerHp = 20;
+
+    /// <summary>Nearest a humanoid may stand to the player along the way the player faces for its stage.</summary>
+    public const float MinHumanoidAhead = 2f;
     public const int MaxClip = 100;
 
     public const int MaxObstacleHp = 100_000;

@@ -1,6 +1,7 @@
 using Blobmerge.Core;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Engine.UI;
+using Blobmerge.Game;
 
 namespace Blobmerge.UI.Developer;
 
@@ -20,8 +21,15 @@ public sealed class DebugWindow : Component
     /// <summary>Raised when the window has been hidden.</summary>
     public event Action? WindowDisabled;
 
-    /// <summary>Switches god mode in the configuration held in memory; it is not stored.</summary>
-    public static void ToggleGodMode(bool value) => ConfigHandler.Game.Player.godMode = value;
+    /// <summary>
+    /// Switches god mode in the configuration held in memory; it is not stored. The gun carrier's body takes no
+    /// hits while it is on, so a humanoid's blow or throw cannot end the level either.
+    /// </summary>
+    public static void ToggleGodMode(bool value)
+    {
+        ConfigHandler.Game.Player.godMode = value;
+        PlayerLogic.Instance?.Player?.Damageable?.SetImmortal(value);
+    }
 
     protected override void Awake()
     {
