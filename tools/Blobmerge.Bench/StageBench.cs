@@ -14,7 +14,8 @@ namespace Blobmerge.Bench;
 /// Frames of a running stage in the real game scene: 40 blobs walking to the player; the same crowd with ten
 /// pairs of different numbers whose trigger volumes overlap, so they report every physics step; and a thin
 /// stage of 3 blobs, where every step also looks for blobs in the way; and three moving obstacles with blobs held
-/// behind them, each step sweeping the blobs against the movers and ticking a pattern's state machine. The crowd starts far enough away that no blobs meet and merge
+/// behind them, each step sweeping the blobs against the movers and ticking a pattern's state machine; and humanoid
+/// walkers following their planned paths and animations. The crowd starts far enough away that no blobs meet and merge
 /// during the measurement. Target: 0 bytes allocated per frame in steady state.
 /// </summary>
 public sealed class StageBench : IBench
@@ -25,13 +26,19 @@ public sealed class StageBench : IBench
 
     public void Run(Report report)
     {
-        Measure(report, "walking crowd frame", CrowdLevel(pairs: false));
-        Measure(report, "walking crowd with touching pairs frame", CrowdLevel(pairs: true));
-        Measure(report, "thin stage frame", ThinLevel());
-        Measure(report, "moving obstacles frame", MoverLevel());
+        Measure(report, "walking crowd frame", CrowdLevel(pairs: false), 120, 600);
+        Measure(report, "walking crowd with touching pairs frame", CrowdLevel(pairs: true), 300, 400);
+        Measure(report, "thin stage frame", ThinLevel(), 700, 600);
+        Measure(report, "moving obstacles frame", MoverLevel(), 720, 500);
+        Measure(report, "humanoid walkers frame", HumanoidLevel(), 120, 600);
     }
 
-    private static void Measure(Report report, string name, string levelJson)
+    /// <summary>
+    /// Measures after <paramref name="warmup"/> frames: by then the stage's first touches were made, and the pair pools
+    /// and the physics library's own sets have grown to what the stage needs (a new pair allocates once, when the pool is
+    /// short), so the frames measured are the steady state; they end before the blobs merge or round an obstacle.
+    /// </summary>
+    private static void Measure(Report report, string name, string levelJson, int warmup, int frames)
     {
         StaticState.ResetAll();
         GameRandom.Seed(1);
@@ -51,7 +58,7 @@ public sealed class StageBench : IBench
         world.Step(Frame);
         EventManager.Invoke(GameStatesEM.StartGame);
 
-        report.Time(name, "frame", Bench.Measure.Run(120, 600, () => world.Step(Frame)), Target.AtMost(0));
+        report.Time(name, "frame", Bench.Measure.Run(warmup, frames, () => world.Step(Frame)), Target.AtMost(0));
     }
 
     private static string CrowdLevel(bool pairs)
@@ -86,6 +93,23 @@ public sealed class StageBench : IBench
               { "position": [-3, 0, 10], "size": [3, 1, 0.5], "slide": { "min": [0, 0, -0.5], "max": [0, 0, 0.5] }, "speed": 0.3,
                 "speedCurve": [ [0, 1], [5, 2] ] },
               { "position": [3, 0, 10], "offset": [1, 0, 0], "size": [2, 1, 0.35], "turn": [0, 20, 0], "speed": 0.5 }
+            ]
+            """);
+
+    /// <summary>Four humanoid walkers far down the road, each on a path planned round the obstacles between it and the player, beside a few blobs.</summary>
+    private static string HumanoidLevel()
+        => Level(
+            "{ \"number\": 2, \"position\": [-2, 0, 60] }, { \"number\": 4, \"position\": [2, 0, 60] }",
+            """
+            , "obstacles": [
+              { "hp": 32, "position": [-2, 0, 30], "size": [1.6, 1, 0.5] },
+              { "hp": 32, "position": [2, 0, 40], "size": [1.6, 1, 0.5] }
+            ],
+            "humanoids": [
+              { "kind": "Walker", "position": [-3, 0, 55], "speed": 1 },
+              { "kind": "Walker", "position": [-1, 0, 56], "speed": 1 },
+              { "kind": "Walker", "position": [1, 0, 55], "speed": 1.1 },
+              { "kind": "Walker", "position": [3, 0, 56], "speed": 1.1 }
             ]
             """);
 

@@ -159,25 +159,44 @@ public sealed partial class ParticleSystem
 
     private static float Next(Random random) => (float)random.NextDouble();
 
+    /// <summary>
+    /// Takes note that the particles changed, with the pose and look their billboards are due in now. The billboards
+    /// themselves are worked out when first asked for: a headless run never draws them.
+    /// </summary>
     private void RefreshBillboards()
     {
-        var local = SimulationSpace == SimulationSpace.Local;
-        var toWorld = local ? Transform.LocalToWorld : Matrix4x4.Identity;
-        for (var i = 0; i < _count; i++)
+        _look = new BillboardLook(
+            SimulationSpace == SimulationSpace.Local,
+            SimulationSpace == SimulationSpace.Local ? Transform.LocalToWorld : Matrix4x4.Identity,
+            ColorAtBirth,
+            ColorAtDeath,
+            SizeAtBirth,
+            SizeAtDeath);
+        _billboardCount = _count;
+        _billboardsDue = true;
+    }
+
+    private void BuildBillboards()
+    {
+        _billboardsDue = false;
+        var look = _look;
+        for (var i = 0; i < _billboardCount; i++)
         {
             ref readonly var p = ref _particles[i];
             var life = p.StartLifetime > 0f ? Math.Clamp(p.Age / p.StartLifetime, 0f, 1f) : 1f;
-            var tint = Color.Lerp(ColorAtBirth, ColorAtDeath, life);
+            var tint = Color.Lerp(look.ColorAtBirth, look.ColorAtDeath, life);
             var start = p.StartColor;
             _billboards[i] = new Billboard
             {
-                Position = local ? Vector3.Transform(p.Position, toWorld) : p.Position,
-                Size = p.StartSize * (SizeAtBirth + (SizeAtDeath - SizeAtBirth) * life),
+                Position = look.Local ? Vector3.Transform(p.Position, look.ToWorld) : p.Position,
+                Size = p.StartSize * (look.SizeAtBirth + (look.SizeAtDeath - look.SizeAtBirth) * life),
                 Color = new Color(start.R * tint.R, start.G * tint.G, start.B * tint.B, start.A * tint.A),
             };
         }
-        _billboardCount = _count;
     }
+
+    /// <summary>What the billboards of one change of the particles are made with.</summary>
+    private readonly record struct BillboardLook(bool Local, Matrix4x4 ToWorld, Color ColorAtBirth, Color ColorAtDeath, float SizeAtBirth, float SizeAtDeath);
 
     private void RaiseCollisions()
     {

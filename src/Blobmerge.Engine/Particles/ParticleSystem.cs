@@ -16,6 +16,8 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     private ParticleCollision[] _collisions = [];
     private int _count;
     private int _billboardCount;
+    private bool _billboardsDue;
+    private BillboardLook _look;
     private int _collisionCount;
     private Random? _random;
     private float _time;
@@ -119,7 +121,14 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     public float Time => _time;
 
     /// <summary>The billboards of the live particles, as drawn this frame.</summary>
-    public ReadOnlySpan<Billboard> Billboards => _billboards.AsSpan(0, _billboardCount);
+    public ReadOnlySpan<Billboard> Billboards
+    {
+        get
+        {
+            if (_billboardsDue) BuildBillboards();
+            return _billboards.AsSpan(0, _billboardCount);
+        }
+    }
 
     /// <summary>True while playing or while particles are alive.</summary>
     public bool IsRunning => _playing || _count > 0;
@@ -148,6 +157,7 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     {
         _count = 0;
         _billboardCount = 0;
+        _billboardsDue = false;
     }
 
     /// <summary>Emits particles now, with the current start values and shape.</summary>

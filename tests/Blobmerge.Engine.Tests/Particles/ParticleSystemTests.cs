@@ -188,6 +188,24 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.Equal(Vector3.Zero, inWorld.Billboards[0].Position);
     }
 
+    [Fact]
+    public void Billboards_read_after_a_step_show_the_pose_and_look_of_that_step_whatever_changed_since()
+    {
+        var system = Quiet();
+        system.Emit(1);
+        system.Transform.Position = new Vector3(0, 0, 5);
+        World.Step(Frame);
+        var drawn = system.Billboards[0];
+
+        system.Transform.Position = new Vector3(0, 0, 9);
+        system.ColorAtBirth = Color.Red;
+        system.SizeAtBirth = 3f;
+
+        Assert.Equal(drawn, system.Billboards[0]);
+        system.Clear();
+        Assert.Equal(0, system.Billboards.Length);
+    }
+
     [Theory]
     [InlineData(ParticleShape.Point)]
     [InlineData(ParticleShape.Sphere)]

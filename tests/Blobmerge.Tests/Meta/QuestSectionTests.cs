@@ -63,6 +63,29 @@ public sealed class QuestSectionTests : EngineTest
     }
 
     [Fact]
+    public void A_timer_reads_a_start_stored_by_another_timer_on_its_key_and_a_damaged_one_as_a_period_long_over()
+    {
+        var reader = new RealTimeTimer(Key, 60);
+        var writer = new RealTimeTimer(Key, 60);
+        writer.ResetTimerToNow();
+        Assert.False(reader.IsTimeOut());
+
+        Platform.WallClock.Advance(TimeSpan.FromSeconds(61));
+        Assert.True(reader.IsTimeOut());
+        writer.ResetTimerToNow();
+        Assert.False(reader.IsTimeOut());
+
+        Engine.Storage.Preferences.SetString(Key, "{damaged");
+        var lines = new List<string>();
+        using (Log.Capture(lines))
+        {
+            Assert.True(reader.IsTimeOut());
+            Assert.True(reader.IsTimeOut());
+        }
+        Assert.Single(lines);
+    }
+
+    [Fact]
     public void A_quest_completed_just_before_the_period_ends_can_be_collected_and_one_left_uncollected_is_replaced()
     {
         var info = Pool(2, 1, 86400);

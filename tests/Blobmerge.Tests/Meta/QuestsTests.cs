@@ -186,10 +186,32 @@ public sealed class QuestsTests : EngineTest
     }
 
     [Fact]
+    public void A_tick_stores_the_new_time_of_a_wall_clock_quest_and_the_first_tick_after_a_load_stores_the_list_without_its_damaged_records()
+    {
+        QuestManager.GiveQuest(Make("Day", new GetScore(1), new RealTime { Seconds = 86400 }));
+        Platform.WallClock.Advance(TimeSpan.FromMinutes(5));
+        QuestManager.Tick(0.9f);
+        using (var stored = System.Text.Json.JsonDocument.Parse(Preferences.GetString("Quests.0")))
+        {
+            Assert.Equal(Platform.WallClock.NowTicks, stored.RootElement.GetProperty("Time").GetInt64());
+        }
+
+        Preferences.SetInt("Quests.Count", 2);
+        var now = Platform.WallClock.NowTicks;
+        Preferences.SetString("Quests.0", $"{{\"Scriptable\":\"DailyMerges10\",\"StartData\":{{\"Key\":\"Merges\"}},\"StartTime\":{now},\"Time\":{now}}}");
+        Preferences.SetString("Quests.1", "[1,2]");
+        using (Log.Capture(new List<string>())) QuestManager.LoadQuests();
+        QuestManager.Tick(0.9f);
+        Assert.Equal(1, Preferences.GetInt("Quests.Count"));
+        Assert.False(Preferences.HasKey("Quests.1"));
+    }
+
+    [Fact]
     public void A_quest_count_beyond_the_saved_records_stops_at_the_first_gap_with_one_warning()
     {
         Preferences.SetInt("Quests.Count", int.MaxValue);
-        Preferences.SetString("Quests.0", "{\"Scriptable\":\"DailyMerges10\",\"StartData\":{\"Key\":\"Merges\"},\"StartTime\":0,\"Time\":0}");
+        var now = Platform.WallClock.NowTicks;
+        Preferences.SetString("Quests.0", $"{{\"Scriptable\":\"DailyMerges10\",\"StartData\":{{\"Key\":\"Merges\"}},\"StartTime\":{now},\"Time\":{now}}}");
         var lines = new List<string>();
 
         using (Log.Capture(lines)) QuestManager.LoadQuests();

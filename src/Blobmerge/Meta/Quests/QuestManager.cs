@@ -21,6 +21,9 @@ public static class QuestManager
     private static readonly List<int> _questIndexesForRemove = new();
     private static bool s_loaded;
 
+    // The list differs from its stored records: a tick that changes nothing leaves them as they are.
+    private static bool s_unsaved;
+
     static QuestManager() => StaticState.Register(Reset);
 
     /// <summary>Save after every change.</summary>
@@ -53,6 +56,7 @@ public static class QuestManager
     public static void LoadQuests()
     {
         s_loaded = true;
+        s_unsaved = true;
         _questsData.Clear();
         var count = Preferences.GetInt(QUESTS_COUNT_KEY, 0);
         if (count <= 0) return;
@@ -90,6 +94,7 @@ public static class QuestManager
         }
         var data = new QuestData(quest, quest.AttachedVariable.GetData(), t, t);
         _questsData.Add(data);
+        s_unsaved = true;
         Preferences.SetInt(QUESTS_COUNT_KEY, list.Count);
         Preferences.SetString(PrefKeys.Quest(list.Count - 1), ToJson(data));
         QuestReceived?.Invoke(data);
@@ -109,14 +114,16 @@ public static class QuestManager
             counted.StartTicks = data.StartTime;
             counted.CurrentTicks = data.Time;
             counted.Tick(dt);
+            if (data.Time != counted.CurrentTicks) s_unsaved = true;
             data.Time = counted.CurrentTicks;
             if (counted.Progress < 1f) continue;
             _questIndexesForRemove.Add(i);
             CompletionTimeOut?.Invoke(data, i);
         }
+        if (_questIndexesForRemove.Count > 0) s_unsaved = true;
         for (var k = _questIndexesForRemove.Count - 1; k >= 0; k--) _questsData.RemoveAt(_questIndexesForRemove[k]);
         _questIndexesForRemove.Clear();
-        if (IsAutoSave) SaveQuestsData();
+        if (IsAutoSave && s_unsaved) SaveQuestsData();
         AnyQuestDataChanged?.Invoke();
     }
 
@@ -126,6 +133,7 @@ public static class QuestManager
         if (index < 0) return;
         QuestRemoved?.Invoke(data, index);
         _questsData.RemoveAt(index);
+        s_unsaved = true;
         AnyQuestDataChanged?.Invoke();
         if (IsAutoSave) SaveQuestsData();
     }
@@ -161,6 +169,7 @@ public static class QuestManager
         for (var i = list.Count; i < stored && Preferences.HasKey(PrefKeys.Quest(i)); i++) Preferences.DeleteKey(PrefKeys.Quest(i));
         Preferences.SetInt(QUESTS_COUNT_KEY, list.Count);
         for (var i = 0; i < list.Count; i++) Preferences.SetString(PrefKeys.Quest(i), ToJson(list[i]));
+        s_unsaved = false;
     }
 
     private static string ToJson(QuestData data) => JsonSerializer.Serialize(
@@ -200,6 +209,7 @@ public static class QuestManager
         _questsData.Clear();
         _questIndexesForRemove.Clear();
         s_loaded = false;
+        s_unsaved = false;
         IsAutoSave = true;
         CompletionTimeOut = null;
         QuestReceived = null;

@@ -11,6 +11,7 @@ namespace Blobmerge.Meta.Quests;
 public sealed class RealTimeTimer
 {
     private SaveData _data = new();
+    private string? _readText;
     private string? _warnedText;
 
     public RealTimeTimer(string prefsKey, uint durationInSeconds)
@@ -45,7 +46,8 @@ public sealed class RealTimeTimer
     public void ResetTimerToNow()
     {
         _data = new SaveData { DataForSerializable = Platform.WallClock.NowTicks };
-        Preferences.SetString(PrefsKey, JsonSerializer.Serialize(_data));
+        _readText = JsonSerializer.Serialize(_data);
+        Preferences.SetString(PrefsKey, _readText);
     }
 
     /// <summary>The time until the period ends; negative once it has.</summary>
@@ -55,6 +57,9 @@ public sealed class RealTimeTimer
     private SaveData Read()
     {
         var text = Preferences.GetString(PrefsKey, "");
+        // The period is asked about every frame or so: parse the stored text only when it changed.
+        if (text == _readText) return _data;
+        _readText = text;
         if (text.Length == 0) return new SaveData();
         try
         {
