@@ -194,6 +194,7 @@ public abstract class BlopMovementBase : Component
     private bool BlockedByMover(Vector3 p, Vector3 d, float length, out RaycastHit hit)
     {
         hit = default;
+        if (DynamicObstacle.EnabledCount == 0) return false;
         _solid ??= FindSolid();
         if (_solid == null || length <= 0) return false;
         var scale = _solid.Transform.LossyScale.X;

@@ -1,4 +1,5 @@
 using Blobmerge.Core;
+using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Physics;
 using Blobmerge.Engine.Services;
 
@@ -20,6 +21,16 @@ public sealed class DynamicObstacle : ExtendedMono
         PingPong = 0,
         Repeat = 1,
     }
+
+    static DynamicObstacle() => StaticState.Register(() => s_enabledCount = 0);
+
+    private static int s_enabledCount;
+
+    /// <summary>
+    /// How many movers are switched on. Walking blobs sweep their step against movers only while one is: a sweep
+    /// brings every body of the world up to date first, which a crowd with no mover to meet should not pay for.
+    /// </summary>
+    public static int EnabledCount => s_enabledCount;
 
     public DynamicMovingType? _movingType;
 
@@ -85,6 +96,10 @@ public sealed class DynamicObstacle : ExtendedMono
         AutoModeLoopType.Repeat => time - MathF.Floor(time),
         _ => _value,
     };
+
+    protected override void OnEnable() => s_enabledCount++;
+
+    protected override void OnDisable() => s_enabledCount = Math.Max(0, s_enabledCount - 1);
 
     protected override void FixedUpdate()
     {
