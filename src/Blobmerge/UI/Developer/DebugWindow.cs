@@ -6,12 +6,14 @@ namespace Blobmerge.UI.Developer;
 
 /// <summary>
 /// The hidden developer window: a button that moves on to the next level and the god-mode switch, which
-/// makes the player unbeatable while it is on. Hidden when created; its handle opens it.
+/// makes the player unbeatable while it is on. Hidden when created; its handle opens it, its close
+/// button, the handle again or Esc hide it.
 /// </summary>
 public sealed class DebugWindow : Component
 {
     [Authored] internal Button? _nextLevelButton;
     [Authored] internal Toggle? _godModeToggle;
+    [Authored] internal Button? _closeButton;
     [Authored] internal bool _disableOnAwake = true;
 
     /// <summary>Raised when the window has been shown.</summary>
@@ -23,6 +25,9 @@ public sealed class DebugWindow : Component
     /// <summary>Switches god mode in the configuration held in memory; it is not stored.</summary>
     public static void ToggleGodMode(bool value) => ConfigHandler.Game.Player.godMode = value;
 
+    /// <summary>Hides the window.</summary>
+    public void Close() => SceneObject.SetActive(false);
+
     protected override void Awake()
     {
         if (_disableOnAwake) SceneObject.SetActive(false);
@@ -33,6 +38,7 @@ public sealed class DebugWindow : Component
         _godModeToggle?.SetIsOnWithoutNotify(ConfigHandler.Game.Player.godMode);
         _nextLevelButton?.OnClick.AddListener(NextLevel);
         _godModeToggle?.OnValueChanged.AddListener(ToggleGodMode);
+        _closeButton?.OnClick.AddListener(Close);
         WindowEnabled?.Invoke();
     }
 
@@ -40,6 +46,7 @@ public sealed class DebugWindow : Component
     {
         _nextLevelButton?.OnClick.RemoveAllListeners();
         _godModeToggle?.OnValueChanged.RemoveAllListeners();
+        _closeButton?.OnClick.RemoveAllListeners();
         WindowDisabled?.Invoke();
     }
 
