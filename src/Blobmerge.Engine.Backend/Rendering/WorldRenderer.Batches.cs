@@ -10,6 +10,15 @@ internal sealed unsafe partial class WorldRenderer
     /// <summary>Lift of shadow discs above their ground, against depth fighting.</summary>
     private const float ShadowLift = 0.01f;
 
+    /// <summary>Share of a label's box that nearer labels may cover before it starts to fade.</summary>
+    private const float GiveWayStart = 0.15f;
+
+    /// <summary>Share of a label's box covered by nearer labels at which it is gone.</summary>
+    private const float GiveWayEnd = 0.35f;
+
+    /// <summary>Margin round a label's letters, as a share of its character size, in which a nearer one counts as covering.</summary>
+    private const float GiveWayMargin = 0.2f;
+
     /// <summary>Corners of the octagon around the unit circle (its edges touch the circle), in order around it.</summary>
     private static readonly Vector2[] s_octagonCorners = MakeOctagon();
 
@@ -118,6 +127,7 @@ internal sealed unsafe partial class WorldRenderer
         }
         if (count == 0) return;
         _texts.AsSpan(0, count).Sort(s_farFirst);
+        FadeCoveredLabels(texts, count);
         if (onTop < count) DrawTextPass(texts, count, alwaysOnTop: false);
         if (onTop > 0) DrawTextPass(texts, count, alwaysOnTop: true);
     }
@@ -131,7 +141,7 @@ internal sealed unsafe partial class WorldRenderer
         for (var i = 0; i < count; i++)
         {
             var text = texts[_texts[i].Index];
-            if (text.AlwaysOnTop != alwaysOnTop) continue;
+            if (text.AlwaysOnTop != alwaysOnTop || _textFades[i] <= 0) continue;
             var width = text.OutlineColor.A > 0 ? Math.Clamp(text.OutlineWidth, 0, FontAtlas.MaxOutline) : 0;
             var color = width > 0 ? text.OutlineColor : Color.Clear;
             if (outline != color || outlineWidth != width)
@@ -144,19 +154,59 @@ internal sealed unsafe partial class WorldRenderer
                 outline = color;
                 outlineWidth = width;
             }
-            DrawText(text);
+            DrawText(text, _textFades[i]);
         }
         Rlgl.SetTexture(0);
         EndBatch();
     }
 
-    private void DrawText(TextMesh text)
+    /// <summary>
+    /// Gives each sorted text its fade: 1, or for a text that gives way, less the more its screen box is covered
+    /// by the boxes of nearer such texts (each as far as it is drawn itself). Nearest first, so the front reads.
+    /// </summary>
+    private void FadeCoveredLabels(List<TextMesh> texts, int count)
+    {
+        if (_textFades.Length < count) Array.Resize(ref _textFades, Math.Max(count, _textFades.Length * 2));
+        if (_textBoxes.Length < count) Array.Resize(ref _textBoxes, Math.Max(count, _textBoxes.Length * 2));
+        for (var i = count - 1; i >= 0; i--)
+        {
+            _textFades[i] = 1f;
+            var text = texts[_texts[i].Index];
+            if (!text.GivesWayToNearer) continue;
+            var depth = _texts[i].Depth;
+            if (depth <= 0) continue;
+            // The box on a screen one unit in front of the eye: what covers what does not depend on the picture's size.
+            var characterSize = text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y);
+            // A margin round the letters: two labels that only touch still read as one number ("32" "16" as 3216).
+            var size = (font.Metrics.Measure(text.Text, characterSize) / 2 + new Vector2(characterSize * GiveWayMargin)) / depth;
+            var offset = text.Transform.Position - _view.Position;
+            var center = new Vector2(Vector3.Dot(offset, _view.Right), Vector3.Dot(offset, _view.Up)) / depth;
+            var box = new Vector4(center - size, center.X + size.X, center.Y + size.Y);
+            _textBoxes[i] = box;
+            var area = 4 * size.X * size.Y;
+            if (area <= 0) continue;
+            var covered = 0f;
+            for (var j = i + 1; j < count; j++)
+            {
+                if (_textFades[j] <= 0 || !texts[_texts[j].Index].GivesWayToNearer) continue;
+                covered = MathF.Max(covered, Overlap(box, _textBoxes[j]) / area * _textFades[j]);
+            }
+            _textFades[i] = Math.Clamp((GiveWayEnd - covered) / (GiveWayEnd - GiveWayStart), 0f, 1f);
+        }
+    }
+
+    /// <summary>Area shared by two boxes given as (left, bottom, right, top).</summary>
+    private static float Overlap(Vector4 a, Vector4 b)
+        => MathF.Max(0, MathF.Min(a.Z, b.Z) - MathF.Max(a.X, b.X)) * MathF.Max(0, MathF.Min(a.W, b.W) - MathF.Max(a.Y, b.Y));
+
+    private void DrawText(TextMesh text, float fade)
     {
         var size = text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y);
         if (size <= 0) return;
         var height = size * (1 + (GlyphLayout.LineCount(text.Text) - 1) * FontMetrics.LineSpacing);
         var top = text.Transform.Position + _view.Up * (height * 0.5f);
-        var sink = new WorldGlyphs(top, _view.Right, _view.Up, text.Color.ToRaylib());
+        var color = text.Color;
+        var sink = new WorldGlyphs(top, _view.Right, _view.Up, color.WithAlpha(color.A * fade).ToRaylib());
         GlyphLayout.Lay(font, text.Text, size, 0.5f, ref sink);
     }
 
