@@ -10,15 +10,6 @@ internal sealed unsafe partial class WorldRenderer
     /// <summary>Lift of shadow discs above their ground, against depth fighting.</summary>
     private const float ShadowLift = 0.01f;
 
-    /// <summary>Share of a label's box that nearer labels may cover before it starts to fade.</summary>
-    private const float GiveWayStart = 0.15f;
-
-    /// <summary>Share of a label's box covered by nearer labels at which it is gone.</summary>
-    private const float GiveWayEnd = 0.35f;
-
-    /// <summary>Margin round a label's letters, as a share of its character size, in which a nearer one counts as covering.</summary>
-    private const float GiveWayMargin = 0.2f;
-
     /// <summary>Corners of the octagon around the unit circle (its edges touch the circle), in order around it.</summary>
     private static readonly Vector2[] s_octagonCorners = MakeOctagon();
 
@@ -160,44 +151,33 @@ internal sealed unsafe partial class WorldRenderer
         EndBatch();
     }
 
-    /// <summary>
-    /// Gives each sorted text its fade: 1, or for a text that gives way, less the more its screen box is covered
-    /// by the boxes of nearer such texts (each as far as it is drawn itself). Nearest first, so the front reads.
-    /// </summary>
+    /// <summary>Gives each sorted text its fade: 1, or for a text that gives way, what nearer such texts leave of it (nearest first, so the front reads).</summary>
     private void FadeCoveredLabels(List<TextMesh> texts, int count)
     {
-        if (_textFades.Length < count) Array.Resize(ref _textFades, Math.Max(count, _textFades.Length * 2));
-        if (_textBoxes.Length < count) Array.Resize(ref _textBoxes, Math.Max(count, _textBoxes.Length * 2));
+        if (_textFades.Length < count)
+        {
+            var length = Math.Max(count, _textFades.Length * 2);
+            Array.Resize(ref _textFades, length);
+            Array.Resize(ref _textWeights, length);
+            Array.Resize(ref _textBoxes, length);
+        }
         for (var i = count - 1; i >= 0; i--)
         {
             _textFades[i] = 1f;
+            _textWeights[i] = 0f;
             var text = texts[_texts[i].Index];
-            if (!text.GivesWayToNearer) continue;
             var depth = _texts[i].Depth;
-            if (depth <= 0) continue;
-            // The box on a screen one unit in front of the eye: what covers what does not depend on the picture's size.
+            if (!text.GivesWayToNearer || depth <= 0) continue;
             var characterSize = text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y);
-            // A margin round the letters: two labels that only touch still read as one number ("32" "16" as 3216).
-            var size = (font.Metrics.Measure(text.Text, characterSize) / 2 + new Vector2(characterSize * GiveWayMargin)) / depth;
             var offset = text.Transform.Position - _view.Position;
-            var center = new Vector2(Vector3.Dot(offset, _view.Right), Vector3.Dot(offset, _view.Up)) / depth;
-            var box = new Vector4(center - size, center.X + size.X, center.Y + size.Y);
+            var across = new Vector2(Vector3.Dot(offset, _view.Right), Vector3.Dot(offset, _view.Up));
+            var box = LabelGiveWay.Box(font.Metrics.Measure(text.Text, characterSize), characterSize, across, depth);
             _textBoxes[i] = box;
-            var area = 4 * size.X * size.Y;
-            if (area <= 0) continue;
-            var covered = 0f;
-            for (var j = i + 1; j < count; j++)
-            {
-                if (_textFades[j] <= 0 || !texts[_texts[j].Index].GivesWayToNearer) continue;
-                covered = MathF.Max(covered, Overlap(box, _textBoxes[j]) / area * _textFades[j]);
-            }
-            _textFades[i] = Math.Clamp((GiveWayEnd - covered) / (GiveWayEnd - GiveWayStart), 0f, 1f);
+            var fade = LabelGiveWay.Fade(box, _textBoxes.AsSpan(i + 1, count - i - 1), _textWeights.AsSpan(i + 1, count - i - 1));
+            _textFades[i] = fade;
+            _textWeights[i] = fade;
         }
     }
-
-    /// <summary>Area shared by two boxes given as (left, bottom, right, top).</summary>
-    private static float Overlap(Vector4 a, Vector4 b)
-        => MathF.Max(0, MathF.Min(a.Z, b.Z) - MathF.Max(a.X, b.X)) * MathF.Max(0, MathF.Min(a.W, b.W) - MathF.Max(a.Y, b.Y));
 
     private void DrawText(TextMesh text, float fade)
     {

@@ -23,6 +23,7 @@ internal sealed unsafe partial class WorldRenderer(WorldShader shader, GpuCache 
     private DepthItem[] _transparent = new DepthItem[64];
     private DepthItem[] _texts = new DepthItem[64];
     private float[] _textFades = new float[64];
+    private float[] _textWeights = new float[64];
     private Vector4[] _textBoxes = new Vector4[64];
     private FrameView _view;
 
