@@ -118,6 +118,7 @@ internal sealed unsafe partial class WorldRenderer
         }
         if (count == 0) return;
         _texts.AsSpan(0, count).Sort(s_farFirst);
+        FadeCoveredLabels(texts, count);
         if (onTop < count) DrawTextPass(texts, count, alwaysOnTop: false);
         if (onTop > 0) DrawTextPass(texts, count, alwaysOnTop: true);
     }
@@ -131,7 +132,7 @@ internal sealed unsafe partial class WorldRenderer
         for (var i = 0; i < count; i++)
         {
             var text = texts[_texts[i].Index];
-            if (text.AlwaysOnTop != alwaysOnTop) continue;
+            if (text.AlwaysOnTop != alwaysOnTop || _textFades[i] <= 0) continue;
             var width = text.OutlineColor.A > 0 ? Math.Clamp(text.OutlineWidth, 0, FontAtlas.MaxOutline) : 0;
             var color = width > 0 ? text.OutlineColor : Color.Clear;
             if (outline != color || outlineWidth != width)
@@ -144,19 +145,48 @@ internal sealed unsafe partial class WorldRenderer
                 outline = color;
                 outlineWidth = width;
             }
-            DrawText(text);
+            DrawText(text, _textFades[i]);
         }
         Rlgl.SetTexture(0);
         EndBatch();
     }
 
-    private void DrawText(TextMesh text)
+    /// <summary>Gives each sorted text its fade: 1, or for a text that gives way, what nearer such texts leave of it (nearest first, so the front reads).</summary>
+    private void FadeCoveredLabels(List<TextMesh> texts, int count)
+    {
+        if (_textFades.Length < count)
+        {
+            var length = Math.Max(count, _textFades.Length * 2);
+            Array.Resize(ref _textFades, length);
+            Array.Resize(ref _textWeights, length);
+            Array.Resize(ref _textBoxes, length);
+        }
+        for (var i = count - 1; i >= 0; i--)
+        {
+            _textFades[i] = 1f;
+            _textWeights[i] = 0f;
+            var text = texts[_texts[i].Index];
+            var depth = _texts[i].Depth;
+            if (!text.GivesWayToNearer || depth <= 0) continue;
+            var characterSize = text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y);
+            var offset = text.Transform.Position - _view.Position;
+            var across = new Vector2(Vector3.Dot(offset, _view.Right), Vector3.Dot(offset, _view.Up));
+            var box = LabelGiveWay.Box(font.Metrics.Measure(text.Text, characterSize), characterSize, across, depth);
+            _textBoxes[i] = box;
+            var fade = LabelGiveWay.Fade(box, _textBoxes.AsSpan(i + 1, count - i - 1), _textWeights.AsSpan(i + 1, count - i - 1));
+            _textFades[i] = fade;
+            _textWeights[i] = fade;
+        }
+    }
+
+    private void DrawText(TextMesh text, float fade)
     {
         var size = text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y);
         if (size <= 0) return;
         var height = size * (1 + (GlyphLayout.LineCount(text.Text) - 1) * FontMetrics.LineSpacing);
         var top = text.Transform.Position + _view.Up * (height * 0.5f);
-        var sink = new WorldGlyphs(top, _view.Right, _view.Up, text.Color.ToRaylib());
+        var color = text.Color;
+        var sink = new WorldGlyphs(top, _view.Right, _view.Up, color.WithAlpha(color.A * fade).ToRaylib());
         GlyphLayout.Lay(font, text.Text, size, 0.5f, ref sink);
     }
 

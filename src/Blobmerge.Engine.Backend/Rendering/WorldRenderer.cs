@@ -22,6 +22,9 @@ internal sealed unsafe partial class WorldRenderer(WorldShader shader, GpuCache 
     private Camera[] _cameras = new Camera[4];
     private DepthItem[] _transparent = new DepthItem[64];
     private DepthItem[] _texts = new DepthItem[64];
+    private float[] _textFades = new float[64];
+    private float[] _textWeights = new float[64];
+    private Vector4[] _textBoxes = new Vector4[64];
     private FrameView _view;
 
     /// <summary>Draws every camera's picture into the game area (matrices and scissor set by the caller).</summary>

@@ -33,6 +33,13 @@ public sealed class TextMesh : Component
     /// <summary>Draws over everything in front of it instead of being hidden by it.</summary>
     public bool AlwaysOnTop { get; set; }
 
+    /// <summary>
+    /// Fades out where nearer texts that also give way cover it on the screen (or crowd up to its letters),
+    /// so that in a crowd of labels the front ones read: drawn in full while at most 15 % of its box, with a
+    /// margin round the letters, is covered, gone from 35 %.
+    /// </summary>
+    public bool GivesWayToNearer { get; set; }
+
     /// <inheritdoc/>
     protected internal override void OnEnable() => Renderables.Of(World!).TextMeshes.Add(this);
 

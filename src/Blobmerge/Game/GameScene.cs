@@ -52,7 +52,7 @@ public sealed class GameScene : IScene
         var control = new SceneObject("GameLogic");
         control.SetActive(false);
         var logic = control.AddComponent<GameLogic>();
-        control.AddComponent<PauseKey>();
+        control.AddComponent<EscapeKey>();
         control.AddComponent<WindowFocusPause>();
         var states = new SceneObject("States");
         states.Transform.SetParent(control.Transform, false);

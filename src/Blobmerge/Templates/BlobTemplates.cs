@@ -146,6 +146,8 @@ public static class BlobTemplates
         var numberText = number.AddComponent<TextMesh>();
         numberText.CharacterSize = 0.8f;
         numberText.AlwaysOnTop = true;
+        // Over a big group the numbers behind the front ones would pile up into an unreadable heap.
+        numberText.GivesWayToNearer = true;
         numberText.OutlineColor = new Color(0.1f, 0.1f, 0.15f);
         numberText.OutlineWidth = 0.08f;
 

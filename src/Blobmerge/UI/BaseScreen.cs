@@ -127,6 +127,7 @@ public abstract class BaseScreen : ExtendedMono
             var button = panel.SceneObject.AddComponent<Button>();
             button.Transition = SelectionTransition.None;
             button.OnClick.AddListener(popup.Close);
+            popup.ClosesOnBackground = true;
         }
         CurrentPopupsP.Push(popup);
         ShowOnlyTop();

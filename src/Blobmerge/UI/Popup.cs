@@ -43,6 +43,12 @@ public abstract class Popup : ExtendedMono
     /// <summary>True once <see cref="Close"/> has run; buttons of a closing popup do nothing.</summary>
     public bool IsClosed => _isClosed;
 
+    /// <summary>True when the screen made a tap on the dim background close this popup.</summary>
+    internal bool ClosesOnBackground { get; set; }
+
+    /// <summary>Whether Esc closes this popup when it is on top: by default when a tap beside it does.</summary>
+    public virtual bool ClosesOnEscape => ClosesOnBackground;
+
     /// <summary>The dim panel the screen put behind this popup, if any.</summary>
     internal Image? DimPanel { get; set; }
 

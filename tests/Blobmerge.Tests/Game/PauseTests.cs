@@ -31,7 +31,7 @@ public sealed class PauseTests
     [InlineData("pause background", PauseReason.None, false)]
     [InlineData("pause background esc", PauseReason.PausePopup, true)]
     [InlineData("pause home start esc", PauseReason.PausePopup, true)]
-    [InlineData("pause esc", PauseReason.PausePopup, true)]
+    [InlineData("pause esc", PauseReason.None, false)]
     [InlineData("esc", PauseReason.PausePopup, true)]
     [InlineData("tutorial", PauseReason.Tutorial, false)]
     [InlineData("tutorial esc", PauseReason.Tutorial, false)]

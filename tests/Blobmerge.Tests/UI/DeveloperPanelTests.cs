@@ -79,6 +79,32 @@ public sealed class DeveloperPanelTests
         Assert.Equal(0f, game.HandleAlpha);
     }
 
+    [Theory]
+    [InlineData("close")]
+    [InlineData("esc")]
+    public void The_close_button_and_Esc_hide_the_window_without_pausing(string how)
+    {
+        using var game = new Game();
+        game.TapHandle(3);
+        Assert.True(game.Window.ActiveSelf);
+
+        if (how == "close")
+        {
+            game.Tap(game.Window.GetComponent<DebugWindow>()!, "CloseButton");
+        }
+        else
+        {
+            game.Input.PressKey(Key.Escape);
+            game.Host.Step();
+            game.Input.ReleaseKey(Key.Escape);
+        }
+        game.Host.AdvanceTime(0.3f);
+
+        Assert.False(game.Window.ActiveSelf);
+        Assert.Equal(0f, game.HandleAlpha);
+        Assert.False(GameLogic.Instance!.States.IsPaused);
+    }
+
     [Fact]
     public void Taps_too_far_apart_never_open_the_window()
     {

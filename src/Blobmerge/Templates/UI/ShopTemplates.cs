@@ -160,7 +160,7 @@ internal static class ShopTemplates
         ui.LevelFiller = filler;
 
         var buy = UiKit.Box(row, "BuyButton", 1f, 0.5f, -28f, 0f, 280f, 140f);
-        ui.BuyButton = UiKit.Button<ShopItemUI>(buy, "", ButtonStyle.Quiet, static item => item.Select());
+        ui.BuyButton = UiKit.Button<ShopItemUI>(buy, "", ButtonStyle.OnRow, static item => item.Select());
         ui.ShakeTarget = buy;
         var face = buy.Transform.Find("Face")?.SceneObject.GetComponent<RectTransform>() ?? buy;
         var price = UiKit.Stretched(face, "Price");
@@ -294,7 +294,7 @@ internal static class ShopTemplates
         ui.NotEnoughText = price > 0 ? texts.NotEnoughCoins : texts.SkinWinToOpen;
 
         var buy = UiKit.Box(row, "BuyButton", 1f, 0.5f, -10f, 0f, 220f, 86f);
-        ui.BuyButton = UiKit.Button<ShopItemUI>(buy, "", ButtonStyle.Quiet, static item => item.Select(), 38f);
+        ui.BuyButton = UiKit.Button<ShopItemUI>(buy, "", ButtonStyle.OnRow, static item => item.Select(), 38f);
         ui.ShakeTarget = buy;
         var face = buy.Transform.Find("Face")?.SceneObject.GetComponent<RectTransform>() ?? buy;
         var equip = UiKit.Label(UiKit.Stretched(face, "Equip"), "", 38f, UiPalette.Text);

@@ -18,6 +18,7 @@ internal static class UiPalette
     public static readonly Color SecondaryHalo = new(1f, 0.62f, 0.11f, 0.35f);
     public static readonly Color Quiet = new(0.9f, 0.91f, 0.93f);
     public static readonly Color QuietEdge = new(0.78f, 0.8f, 0.84f);
+    public static readonly Color RowButtonEdge = new(0.66f, 0.69f, 0.75f);
 
     public static readonly Color Success = new(0.16f, 0.66f, 0.3f);
     public static readonly Color Danger = new(0.9f, 0.24f, 0.27f);

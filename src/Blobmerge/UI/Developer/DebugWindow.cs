@@ -7,12 +7,14 @@ namespace Blobmerge.UI.Developer;
 
 /// <summary>
 /// The hidden developer window: a button that moves on to the next level and the god-mode switch, which
-/// makes the player unbeatable while it is on. Hidden when created; its handle opens it.
+/// makes the player unbeatable while it is on. Hidden when created; its handle opens it, its close
+/// button, the handle again or Esc hide it.
 /// </summary>
 public sealed class DebugWindow : Component
 {
     [Authored] internal Button? _nextLevelButton;
     [Authored] internal Toggle? _godModeToggle;
+    [Authored] internal Button? _closeButton;
     [Authored] internal bool _disableOnAwake = true;
 
     /// <summary>Raised when the window has been shown.</summary>
@@ -31,6 +33,9 @@ public sealed class DebugWindow : Component
         PlayerLogic.Instance?.Player?.Damageable?.SetImmortal(value);
     }
 
+    /// <summary>Hides the window.</summary>
+    public void Close() => SceneObject.SetActive(false);
+
     protected override void Awake()
     {
         if (_disableOnAwake) SceneObject.SetActive(false);
@@ -41,6 +46,7 @@ public sealed class DebugWindow : Component
         _godModeToggle?.SetIsOnWithoutNotify(ConfigHandler.Game.Player.godMode);
         _nextLevelButton?.OnClick.AddListener(NextLevel);
         _godModeToggle?.OnValueChanged.AddListener(ToggleGodMode);
+        _closeButton?.OnClick.AddListener(Close);
         WindowEnabled?.Invoke();
     }
 
@@ -48,6 +54,7 @@ public sealed class DebugWindow : Component
     {
         _nextLevelButton?.OnClick.RemoveAllListeners();
         _godModeToggle?.OnValueChanged.RemoveAllListeners();
+        _closeButton?.OnClick.RemoveAllListeners();
         WindowDisabled?.Invoke();
     }
 

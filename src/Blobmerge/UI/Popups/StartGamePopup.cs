@@ -5,6 +5,9 @@ namespace Blobmerge.UI.Popups;
 /// <summary>Shown when a level is ready; closing it (its start button or a background tap) starts the play-through.</summary>
 public sealed class StartGamePopup : Popup
 {
+    /// <summary>False: closing this popup starts the level, which a key that goes back must not do.</summary>
+    public override bool ClosesOnEscape => false;
+
     public void OpenSettings()
     {
         SoundPlayer.PlaySoundFx("Click");

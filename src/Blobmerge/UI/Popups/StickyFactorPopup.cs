@@ -58,6 +58,9 @@ public sealed class StickyFactorPopup : Popup
 
     public IReadOnlyList<DailyRewardView> Views => _dailyRewardViews;
 
+    /// <summary>True: Esc closes it like its close button; a reward not collected waits for the next visit.</summary>
+    public override bool ClosesOnEscape => true;
+
     /// <summary>Runs the period check, then tells whether a reward waits.</summary>
     public static bool CanShow()
     {
