@@ -14,6 +14,9 @@ public sealed class RotateGunHandler : ExtendedMono
     /// <summary>Seconds of the turn back to rest.</summary>
     public const float RestTurnTime = 0.7f;
 
+    /// <summary>Least distance in front of the pivot, along the way it faces at rest, that the gun aims at.</summary>
+    public const float MinAimAhead = 1f;
+
     /// <summary>Layers whose colliders stop the aim ray.</summary>
     public int castmask;
 
@@ -22,12 +25,29 @@ public sealed class RotateGunHandler : ExtendedMono
 
     public static PlayerParameters pp => ConfigHandler.Game.Player;
 
-    /// <summary>The point <see cref="PlayerParameters.MaxShotDistance"/> along the ray, or, with <paramref name="needCast"/>, the first collider on <see cref="castmask"/> within that length.</summary>
+    /// <summary>
+    /// The point <see cref="PlayerParameters.MaxShotDistance"/> along the ray, or, with <paramref name="needCast"/>, the
+    /// first collider on <see cref="castmask"/> within that length; brought forward to at least <see cref="MinAimAhead"/>
+    /// in front of the pivot.
+    /// </summary>
     public Vector3 CalculatePoint(Ray ray, bool needCast)
     {
         var distance = pp.MaxShotDistance;
-        if (needCast && Physics.Raycast(ray.Origin, ray.Direction, out var hit, distance, castmask)) return hit.Point;
-        return ray.GetPoint(distance);
+        var point = needCast && Physics.Raycast(ray.Origin, ray.Direction, out var hit, distance, castmask) ? hit.Point : ray.GetPoint(distance);
+        return InFront(point);
+    }
+
+    // A tap on the ground between the gun and the screen's edge lies behind the pivot: the gun would turn
+    // round to face the player and fire at the camera. Such a point keeps its side and moves just ahead.
+    private Vector3 InFront(Vector3 point)
+    {
+        if (rotateTransform == null) return point;
+        var rest = rotateTransform.Parent?.Forward ?? Vector3.UnitZ;
+        var forward = new Vector3(rest.X, 0, rest.Z);
+        if (forward.LengthSquared() < 1e-6f) return point;
+        forward = Vector3.Normalize(forward);
+        var ahead = Vector3.Dot(point - rotateTransform.Position, forward);
+        return ahead >= MinAimAhead ? point : point + forward * (MinAimAhead - ahead);
     }
 
     public void RotateGun(Ray ray, float delta, bool needCast, Action? endAction, bool needLinair)

@@ -242,7 +242,28 @@ public sealed class ShootingTests
 
         Assert.Equal(blob.Z - 0.5f, rotator.CalculatePoint(toBlob, true).Z, 2);
         Assert.Equal(new Vector3(0, 0.5f, max), rotator.CalculatePoint(toBlob, false));
-        Assert.Equal(new Vector3(0, 1 + max, 0), rotator.CalculatePoint(up, true));
+        var straightUp = rotator.CalculatePoint(up, true);
+        Assert.Equal(1 + max, straightUp.Y, 3);
+        Assert.True(straightUp.Z >= rotator.rotateTransform!.Position.Z + RotateGunHandler.MinAimAhead - 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    [InlineData(-2f)]
+    public void A_point_behind_the_gun_keeps_its_side_and_is_brought_just_in_front_of_it(float side)
+    {
+        using var play = new GunPlay(GunLevels.Row(4));
+        play.Start();
+        var rotator = play.Gun.ShotLogicHandler.Rotator;
+        var pivot = rotator.rotateTransform!.Position;
+        // The ground between the gun and the bottom of the screen, as a tap there meets it.
+        var down = new Ray(new Vector3(pivot.X + side, 3f, pivot.Z - 2f), -Vector3.UnitY);
+
+        var point = rotator.CalculatePoint(down, true);
+
+        Assert.Equal(pivot.X + side, point.X, 3);
+        Assert.Equal(pivot.Z + RotateGunHandler.MinAimAhead, point.Z, 3);
     }
 
     private static Bullet SpareBullet(GunPlay play)
