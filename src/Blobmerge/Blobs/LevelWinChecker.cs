@@ -40,12 +40,13 @@ public sealed class LevelWinChecker : Component
         _subscribed = false;
     }
 
+    // A bullet still in flight may change a blob's number after its stage was lost; that is no win.
     private void BlobScoreChanged(BlopEnemy enemy)
     {
         var enemies = lo?.enemys;
         if (enemies == null) return;
-        if (enemies.IsEnd(out var container)) EventManager.Invoke(EnemysEvents.Stage_Win);
-        else EventManager.Invoke(GunEvents.UpdateGun, container);
+        if (!enemies.IsEnd(out var container)) EventManager.Invoke(GunEvents.UpdateGun, container);
+        else if (EnemyLogic.Instance is not { IsStageLost: true }) EventManager.Invoke(EnemysEvents.Stage_Win);
     }
 
     // Only the stage being fought counts: units of a won or lost stage die on their way out. The clip needs no

@@ -13,6 +13,7 @@ public sealed class EnemyLogic : ExtendedMono
     });
 
     private bool _stageRunning;
+    private bool _stageLost;
 
     public static EnemyLogic? Instance { get; private set; }
 
@@ -25,6 +26,9 @@ public sealed class EnemyLogic : ExtendedMono
     /// <summary>True from the start of a stage's enemies until the stage is won or lost.</summary>
     public bool IsStageRunning => _stageRunning;
 
+    /// <summary>True once the current stage was lost, until the next stage or level starts.</summary>
+    public bool IsStageLost => _stageLost;
+
     /// <summary>The stage whose enemies were started last.</summary>
     public int Stage { get; private set; }
 
@@ -34,6 +38,7 @@ public sealed class EnemyLogic : ExtendedMono
         Stage = stageNumber;
         var enemies = Level?.enemys ?? throw new InvalidOperationException("No level with enemies is set.");
         _stageRunning = true;
+        _stageLost = false;
         enemies.Stages.SetStage(stageNumber);
     }
 
@@ -50,6 +55,7 @@ public sealed class EnemyLogic : ExtendedMono
     {
         Level = level;
         _stageRunning = false;
+        _stageLost = false;
     }
 
     // A stage ends once: a blob standing in reach reports the player reached on every physics step, and an
@@ -70,6 +76,7 @@ public sealed class EnemyLogic : ExtendedMono
     {
         if (!_stageRunning || Level?.enemys == null) return false;
         _stageRunning = false;
+        _stageLost = !won;
         Level.enemys.Stages.StopStages(won);
         return true;
     }

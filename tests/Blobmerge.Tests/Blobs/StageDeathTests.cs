@@ -1,4 +1,5 @@
 using Blobmerge.Blobs;
+using Blobmerge.Core;
 using Blobmerge.Tests.Support;
 
 namespace Blobmerge.Tests.Blobs;
@@ -36,6 +37,25 @@ public sealed class StageDeathTests
         Assert.Equal(8, blob.CurrentUpgradeIndex);
         Assert.Equal(blob.CurrentUpgrade!.HitPoints, blob.Damageable.HP);
         Assert.Equal(blob.CurrentUpgrade.HitPoints, blob.Damageable.MAXHp);
+    }
+
+    [Fact]
+    public void A_score_change_after_the_stage_was_lost_does_not_win_it()
+    {
+        using var game = new PlayHarness([TestLevels.TwoStages]);
+        game.StartPlaying();
+        var blobs = game.StageBlobs;
+        blobs[0].Damageable!.DealDamage(100, Damageable.Team.Player, s_none);
+        game.Step();
+        EventManager.Invoke(EnemysEvents.Stage_Lose);
+        game.Step();
+        Assert.Equal(1, game.Events.Count("Fail"));
+
+        // A bullet still in flight upgrades the one blob left.
+        blobs[1].Upgrade();
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(0, game.Events.Count("Stage_Win"));
     }
 
     [Fact]
