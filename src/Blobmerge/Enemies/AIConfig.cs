@@ -1,11 +1,12 @@
 using Blobmerge.Core;
+using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Rendering;
 using Blobmerge.Spells.Data;
 
 namespace Blobmerge.Enemies;
 
 /// <summary>Tuning shared by every humanoid enemy (content/Configs/AIConfig.json).</summary>
-public sealed class AIConfig : ObjectConfig
+public sealed class AIConfig : ObjectConfig, IContentChecked
 {
     public string _bloodTemplate = "";
     public SpellData? _rangeEnemySpell;
@@ -41,4 +42,16 @@ public sealed class AIConfig : ObjectConfig
 
     /// <summary>Seconds from death to the death effect.</summary>
     public float StartSkillVFXDelay => _startSkillVFXDelayInMilisecond / 1000f;
+
+    /// <summary>Refuses timings a corpse could never finish: a negative wait, or a rest speed it never gets under.</summary>
+    public void Check(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        check.Range(nameof(_corpseTime), _corpseTime, 0f, 600f);
+        check.Range(nameof(_disposeYPoint), _disposeYPoint, -100f, 100f);
+        check.Range(nameof(_minVelocity), _minVelocity, 0.001f, 100f);
+        check.Range(nameof(_disposeTimeInMilisecond), _disposeTimeInMilisecond, 0, 600_000);
+        check.Range(nameof(_startSkillVFXDelayInMilisecond), _startSkillVFXDelayInMilisecond, 0, 600_000);
+        if (_rangeEnemySpell == null) throw check.Fail(nameof(_rangeEnemySpell), "no spell is set for ranged enemies");
+    }
 }

@@ -37,6 +37,14 @@ public sealed class ConfigRefusalTests : EngineTest
     [InlineData("Configs/LevelsConfig.json", """{ "$type": "LevelsConfig", "Main": [] }""", "Main: lists no level, so there is nothing to play after the tutorial")]
     [InlineData("Configs/LevelsConfig.json", """{ "$type": "LevelsConfig", "Main": null }""", "Main: expected an array but found null")]
     [InlineData("Configs/LevelsConfig.json", """{ "$type": "LevelsConfig", "Tutorial": [null], "Main": [] }""", "Tutorial[0]: expected an object or an asset path but found null")]
+    [InlineData("Configs/AIConfig.json", """{ "$type": "AIConfig", "_corpseTime": -1 }""", "_corpseTime: must be from 0 to 600, not -1")]
+    [InlineData("Configs/AIConfig.json", """{ "$type": "AIConfig", "_minVelocity": 0 }""", "_minVelocity: must be from 0.001 to 100, not 0")]
+    [InlineData("Configs/AIConfig.json", """{ "$type": "AIConfig", "_disposeTimeInMilisecond": -5 }""", "_disposeTimeInMilisecond: must be from 0 to 600000, not -5")]
+    [InlineData("Configs/AIConfig.json", """{ "$type": "AIConfig" }""", "_rangeEnemySpell: no spell is set for ranged enemies")]
+    [InlineData("Configs/RagdollBodyParameters.json", """{ "$type": "RagdollBodyParameters", "data": [ { "type": "Head", "mass": 0 } ] }""", "data[0].mass: must be from 0.01 to 1000, not 0")]
+    [InlineData("Configs/RagdollBodyParameters.json", """{ "$type": "RagdollBodyParameters", "data": [ { "type": "Head", "angularDrag": -1 } ] }""", "data[0].angularDrag: must be from 0 to 100, not -1")]
+    [InlineData("Configs/RagdollBodyParameters.json", """{ "$type": "RagdollBodyParameters", "data": [ { "type": "Head", "swing1": { "limit": 400 } } ] }""", "data[0].swing1.limit: must be from -180 to 180, not 400")]
+    [InlineData("Configs/RagdollBodyParameters.json", """{ "$type": "RagdollBodyParameters", "data": [ { "type": "Head", "lowTwist": { "bounciness": 2 } } ] }""", "data[0].lowTwist.bounciness: must be from 0 to 1, not 2")]
     public void A_configuration_that_cannot_be_played_is_refused_naming_the_file_and_the_field(string file, string json, string fault)
     {
         var error = Assert.Throws<ContentException>(() => _loader.LoadFromJson(json, file));
@@ -53,10 +61,13 @@ public sealed class ConfigRefusalTests : EngineTest
     [InlineData("Blobs/Kind0")]
     [InlineData("Blobs/Kind2048")]
     [InlineData("Guns/Shotgun")]
+    [InlineData("Configs/AIConfig")]
+    [InlineData("Configs/RagdollBodyParameters")]
     public void Every_shipped_configuration_keeps_the_limits(string path)
     {
         Blobmerge.Templates.BlobTemplates.Register();
         Blobmerge.Templates.Gun.GunTemplates.EnsureRegistered();
+        Blobmerge.Templates.Spells.SpellTemplates.EnsureRegistered();
         Blobmerge.Templates.LevelFiles.RegisterFolder(_loader.Root);
         Resources.Source = _loader;
 
