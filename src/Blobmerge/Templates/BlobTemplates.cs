@@ -235,24 +235,7 @@ public static class BlobTemplates
         var width = MathF.Min(size.X, 1.6f);
         var holder = Child(root, "HitPointBar", BlobLayers.Obstacle);
         holder.Transform.LocalPosition = new Vector3(0, size.Y + 0.22f, 0);
-        var track = Child(holder, "Track", BlobLayers.Obstacle);
-        track.Transform.LocalScale = new Vector3(width + 0.06f, 0.16f, 0.06f);
-        var trackRenderer = track.AddComponent<MeshRenderer>();
-        trackRenderer.Mesh = Mesh.Cube;
-        trackRenderer.SharedMaterial = s_hpTrack;
-        // The fill is scaled from its left end: the cube inside sits half a unit to the right of it.
-        var fill = Child(holder, "Fill", BlobLayers.Obstacle);
-        fill.Transform.LocalPosition = new Vector3(-width / 2f, 0, -0.02f);
-        fill.Transform.LocalScale = new Vector3(width, 0.11f, 0.06f);
-        var cube = Child(fill, "Cube", BlobLayers.Obstacle);
-        cube.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
-        var fillRenderer = cube.AddComponent<MeshRenderer>();
-        fillRenderer.Mesh = Mesh.Cube;
-        fillRenderer.SharedMaterial = s_hpFill;
-        var bar = holder.AddComponent<Progressbar>();
-        bar.bar = fill;
-        bar.barBg = track;
-        return bar;
+        return WorldBar.Build(holder, new Vector3(width + 0.06f, 0.16f, 0.06f), new Vector3(width, 0.11f, 0.06f), -0.02f, s_hpTrack, s_hpFill);
     }
 
     /// <summary>Two eyes on the front of the body, on a head node that turns them toward the gun.</summary>

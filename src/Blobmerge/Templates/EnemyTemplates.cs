@@ -12,6 +12,7 @@ using Blobmerge.Engine.Rendering;
 using Blobmerge.Engine.Scene;
 using Blobmerge.Spells.Projectiles;
 using Blobmerge.StateMachines;
+using Blobmerge.Templates.Gun;
 using Blobmerge.Templates.Spells;
 using Blobmerge.Trajectory;
 using Blobmerge.UI.Visualizers;
@@ -129,35 +130,35 @@ public static class EnemyTemplates
     /// <summary>One state per phase; a phase hands over to the next when hit points fall to its share or after its seconds, whichever comes first.</summary>
     private static StateMachineBehaviour BuildPhases(SceneObject root, Boss boss, Damageable damageable, IReadOnlyList<LevelFileBossPhase> phases)
     {
-        var holder = Child(root, "Phases", root.Layer);
+        var holder = TemplateParts.Child(root, "Phases", root.Layer);
         var states = new State[phases.Count];
         for (var i = 0; i < phases.Count; i++)
         {
-            var spec = phases[i];
-            var phase = Child(holder, "Phase " + spec.name, root.Layer);
+            var authored = phases[i];
+            var phase = TemplateParts.Child(holder, "Phase " + authored.name, root.Layer);
             phase.SetActive(false);
             var state = phase.AddComponent<State>();
             var action = phase.AddComponent<BossPhaseAction>();
             action.boss = boss;
-            action.phaseName = spec.name;
-            action.speed = spec.speed;
-            action.strikes = spec.strikes;
-            action.throws = spec.throws;
-            action.showArea = spec.showArea;
+            action.phaseName = authored.name;
+            action.speed = authored.speed;
+            action.strikes = authored.strikes;
+            action.throws = authored.throws;
+            action.showArea = authored.showArea;
             state._onEnter.Add(action);
             states[i] = state;
         }
         for (var i = 0; i + 1 < phases.Count; i++)
         {
-            var spec = phases[i];
-            if (spec.untilHp is { } share)
+            var authored = phases[i];
+            if (authored.untilHp is { } share)
             {
                 var health = states[i].SceneObject.AddComponent<BossHealthCondition>();
                 health.damagable = damageable;
                 health.share = share;
                 states[i].transitions.Add(new StateTransition { nextState = states[i + 1], conditions = [health] });
             }
-            if (spec.seconds is { } seconds)
+            if (authored.seconds is { } seconds)
             {
                 var time = states[i].SceneObject.AddComponent<StateTimeCondition>();
                 time.seconds = seconds;
@@ -215,7 +216,7 @@ public static class EnemyTemplates
     /// <summary>The arc of the coming throw, shown from the hand the throw leaves: beads along it and a ring where it lands.</summary>
     private static void AddThrowPreview(SceneObject root, RangeAttackEnemy range)
     {
-        var arc = Child(root, "ThrowArc", root.Layer);
+        var arc = TemplateParts.Child(root, "ThrowArc", root.Layer);
         arc.Transform.LocalPosition = new Vector3(0, range.LaunchHeight, 0);
         var display = arc.AddComponent<TrajectoryDisplay>();
         display._bulletTemplate = TemplateRegistry.Get(TrajectoryTemplates.ThrowMarker);
@@ -229,9 +230,9 @@ public static class EnemyTemplates
     /// <summary>A red disc on the floor as wide as the boss's reach, shown while its attack is coming.</summary>
     private static SceneObject BuildAttackArea(SceneObject root)
     {
-        var area = Child(root, "RangeOfAttack", root.Layer);
+        var area = TemplateParts.Child(root, "RangeOfAttack", root.Layer);
         area.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-        var visual = Child(area, "Visual", root.Layer);
+        var visual = TemplateParts.Child(area, "Visual", root.Layer);
         var across = 2f * BossReach / BossScale;
         visual.Transform.LocalScale = new Vector3(across, 0.01f, across);
         var renderer = visual.AddComponent<MeshRenderer>();
@@ -268,7 +269,7 @@ public static class EnemyTemplates
         foreach (var name in HumanoidParts.All)
         {
             var (position, euler) = rest.Part(name);
-            var part = Child(root, name, EnemyLayers.Ragdoll);
+            var part = TemplateParts.Child(root, name, EnemyLayers.Ragdoll);
             part.Transform.LocalPosition = position;
             part.Transform.LocalEulerAngles = euler;
             var size = SizeOf(name);
@@ -334,7 +335,7 @@ public static class EnemyTemplates
 
     private static MeshRenderer Visual(SceneObject part, Mesh mesh, Material material, Vector3 size)
     {
-        var visual = Child(part, "Visual", part.Layer);
+        var visual = TemplateParts.Child(part, "Visual", part.Layer);
         visual.Transform.LocalScale = size;
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
@@ -347,7 +348,7 @@ public static class EnemyTemplates
     {
         for (var side = -1; side <= 1; side += 2)
         {
-            var eye = Child(head, side < 0 ? "EyeLeft" : "EyeRight", head.Layer);
+            var eye = TemplateParts.Child(head, side < 0 ? "EyeLeft" : "EyeRight", head.Layer);
             eye.Transform.LocalPosition = new Vector3(side * 0.06f, 0.03f, 0.13f);
             eye.Transform.LocalScale = new Vector3(0.05f, 0.06f, 0.03f);
             var renderer = eye.AddComponent<MeshRenderer>();
@@ -359,32 +360,17 @@ public static class EnemyTemplates
     /// <summary>A thin bar over the head, facing where the body faces: a dark track and a red fill.</summary>
     private static void BuildHealthBar(SceneObject root, Damageable damageable, float width)
     {
-        var holder = Child(root, "HealthBar", root.Layer);
+        var holder = TemplateParts.Child(root, "HealthBar", root.Layer);
         holder.Transform.LocalPosition = new Vector3(0, BodyHeight + 0.25f, 0);
-        var track = Child(holder, "Track", root.Layer);
-        track.Transform.LocalScale = new Vector3(width + 0.05f, 0.12f, 0.04f);
-        var trackRenderer = track.AddComponent<MeshRenderer>();
-        trackRenderer.Mesh = Mesh.Cube;
-        trackRenderer.SharedMaterial = s_hpTrack;
-        // Scaled from its end: the cube inside sits half a unit along it. In front of the track, which faces the player.
-        var fill = Child(holder, "Fill", root.Layer);
-        fill.Transform.LocalPosition = new Vector3(-width / 2f, 0, 0.03f);
-        fill.Transform.LocalScale = new Vector3(width, 0.08f, 0.04f);
-        var cube = Child(fill, "Cube", root.Layer);
-        cube.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
-        var fillRenderer = cube.AddComponent<MeshRenderer>();
-        fillRenderer.Mesh = Mesh.Cube;
-        fillRenderer.SharedMaterial = s_hpFill;
-        var bar = holder.AddComponent<Progressbar>();
-        bar.bar = fill;
-        bar.barBg = track;
+        // In front of the track, which faces the player.
+        WorldBar.Build(holder, new Vector3(width + 0.05f, 0.12f, 0.04f), new Vector3(width, 0.08f, 0.04f), 0.03f, s_hpTrack, s_hpFill);
         holder.AddComponent<DamagableProgressBar>().Damagable = damageable;
     }
 
     /// <summary>A puff of the body's colour rising where it fell, shown a moment after death.</summary>
     private static SceneObject BuildDeathEffect(SceneObject root, Color color)
     {
-        var vfx = Child(root, "DeathEffect", root.Layer);
+        var vfx = TemplateParts.Child(root, "DeathEffect", root.Layer);
         vfx.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         var puff = vfx.AddComponent<ParticleSystem>();
         puff.Looping = false;
@@ -428,13 +414,5 @@ public static class EnemyTemplates
         drops.RandomSeed = 17;
         root.AddComponent<DestroyObjectOverTime>().Time = 0.8f;
         return root;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, int layer)
-    {
-        var child = SceneObject.CreateTemplate(name);
-        child.Layer = layer;
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 }
