@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Blobmerge.Engine.Audio;
 using Blobmerge.Engine.Content;
 using Blobmerge.Engine.Hosting;
@@ -29,8 +30,12 @@ public static class HeadlessGame
             Seed = options.Seed,
             ProfileDirectory = profile,
             ContentRoot = ContentRootOf(options),
+            RealSeconds = RealSeconds,
         };
     }
+
+    // Preferences are saved a real second after a change, also when headless play runs far faster.
+    private static double RealSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>A host with the game installed, silent, its pointer pressed only through <see cref="PlaySession.Bot"/> (or a replay).</summary>
     public static GameHost Open(CommandLine options, PlaySession session, string profile)

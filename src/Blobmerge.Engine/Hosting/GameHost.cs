@@ -29,7 +29,7 @@ public sealed class GameHost : IDisposable
             Preferences.Store = PreferenceStore.Open(options.ProfileDirectory);
         }
         World = new World();
-        _preferencesFlush = Preferences.Store.AttachTo(World);
+        _preferencesFlush = Preferences.Store.AttachTo(World, options.RealSeconds);
         install(World);
     }
 

@@ -17,4 +17,11 @@ public sealed record HostOptions
 
     /// <summary>Real seconds per frame in headless runs.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>
+    /// A monotonic clock in seconds that the preferences' batched saves count real time on; null counts
+    /// the world's unscaled frame times. A headless run plays faster than real time, so it passes a
+    /// clock to write no more often than a window does. The clock reaches no game state.
+    /// </summary>
+    public Func<double>? RealSeconds { get; init; }
 }

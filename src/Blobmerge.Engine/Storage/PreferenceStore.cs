@@ -168,14 +168,26 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>
     /// Flushes at the end of the frame of <paramref name="world"/> in which <see cref="SaveDelay"/> real
     /// seconds have passed since the first unsaved change, and once more when the world is disposed.
+    /// Real time is read from <paramref name="realSeconds"/> (a monotonic clock in seconds) when given, and
+    /// is otherwise the world's unscaled frame times, which are real time only in a window.
     /// Dispose the result to stop the end-of-frame flush.
     /// </summary>
-    public IDisposable AttachTo(World world)
+    public IDisposable AttachTo(World world, Func<double>? realSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.GetOrAddService(_ => new FlushAtWorldEnd()).Add(this);
-        var clock = world.Clock;
-        return world.AddSystem(WorldPhase.EndOfFrame, () => FlushWhenDue(clock.UnscaledDeltaTime), FlushOrder);
+        if (realSeconds == null)
+        {
+            var clock = world.Clock;
+            return world.AddSystem(WorldPhase.EndOfFrame, () => FlushWhenDue(clock.UnscaledDeltaTime), FlushOrder);
+        }
+        var last = realSeconds();
+        return world.AddSystem(WorldPhase.EndOfFrame, () =>
+        {
+            var now = realSeconds();
+            FlushWhenDue(now - last);
+            last = now;
+        }, FlushOrder);
     }
 
     /// <summary>Flushes pending changes for the last time (call at exit); a failure now says what is lost.</summary>
@@ -197,7 +209,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // Real time, so that a save also comes through while the game is paused.
-    private void FlushWhenDue(float realSeconds)
+    private void FlushWhenDue(double realSeconds)
     {
         if (!IsDirty) return;
         _wait -= realSeconds;

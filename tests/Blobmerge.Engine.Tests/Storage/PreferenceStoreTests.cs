@@ -428,6 +428,36 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    public void A_store_on_a_real_clock_waits_for_that_clock_however_many_frames_pass()
+    {
+        // Headless play runs many game seconds in one real second: the clock, not the frames, says when to write.
+        var now = 100.0;
+        var store = PreferenceStore.Open(_folder.Root);
+        using (var world = new World())
+        {
+            store.AttachTo(world, () => now);
+            store.SetInt("LevelIndex", 4);
+            for (var frame = 0; frame < 600; frame++)
+            {
+                world.Step(1f / 60);
+                now += 0.001;
+                store.SetInt("Frames", frame);
+            }
+            Assert.False(File.Exists(PrefsPath));
+
+            now += 0.4;
+            world.Step(1f / 60);
+            Assert.Equal(599, PreferenceStore.Open(_folder.Root).GetInt("Frames", 0));
+
+            // A clock that stands still keeps a later change in memory until the world ends.
+            store.SetInt("Frames", 1000);
+            for (var frame = 0; frame < 600; frame++) world.Step(1f / 60);
+            Assert.Equal(599, PreferenceStore.Open(_folder.Root).GetInt("Frames", 0));
+        }
+        Assert.Equal(1000, PreferenceStore.Open(_folder.Root).GetInt("Frames", 0));
+    }
+
+    [Fact]
     public void Changes_made_by_components_every_frame_reach_the_file_once_a_second()
     {
         var store = PreferenceStore.Open(_folder.Root);
