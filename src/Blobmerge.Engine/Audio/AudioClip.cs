@@ -14,7 +14,8 @@ public sealed class AudioClip
     private static readonly string[] s_extensions = [".wav", ".ogg"];
     private static Dictionary<string, AudioClip> s_loaded = new(StringComparer.Ordinal);
 
-    private readonly short[]? _samples;
+    private short[]? _samples;
+    private Func<float[]>? _compose;
     private float _length = -1f;
 
     static AudioClip() => Hosting.StaticState.Register(() => s_loaded = new Dictionary<string, AudioClip>(StringComparer.Ordinal));
@@ -51,20 +52,59 @@ public sealed class AudioClip
     /// <summary>The full path of the file; null for clips made in code.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Mono 16-bit samples of a clip made in code; empty for file clips.</summary>
-    public ReadOnlySpan<short> Samples => _samples;
+    /// <summary>Mono 16-bit samples of a clip made in code (composed on first read); empty for file clips.</summary>
+    public ReadOnlySpan<short> Samples
+    {
+        get
+        {
+            if (_compose != null)
+            {
+                var compose = _compose;
+                _compose = null;
+                _samples = ToPcm(compose());
+            }
+            return _samples;
+        }
+    }
 
     /// <summary>A mono clip made from samples between -1 and 1.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        return new AudioClip(name, null, null, ToPcm(samples), sampleRate);
+    }
+
+    /// <summary>
+    /// A mono clip of <paramref name="sampleCount"/> samples that <paramref name="compose"/> makes (between -1
+    /// and 1) when they are first read, so that a run without a sound device never spends time on them.
+    /// </summary>
+    public static AudioClip Create(string name, int sampleCount, int sampleRate, Func<float[]> compose)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(compose);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        return new AudioClip(name, null, null, null, sampleRate)
+        {
+            _length = sampleCount / (float)sampleRate,
+            _compose = () =>
+            {
+                var samples = compose();
+                if (samples.Length != sampleCount) throw new InvalidOperationException($"Clip '{name}' was made with {samples.Length} samples, not the {sampleCount} it was announced with.");
+                return samples;
+            },
+        };
+    }
+
+    private static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
         {
             pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
         }
-        return new AudioClip(name, null, null, pcm, sampleRate);
+        return pcm;
     }
 
     /// <summary>

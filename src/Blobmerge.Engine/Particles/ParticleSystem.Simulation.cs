@@ -11,6 +11,12 @@ public sealed partial class ParticleSystem
     /// <summary>One step: age and move the live particles, bounce them off the floor, emit, then refresh the billboards.</summary>
     internal void Simulate(float deltaTime)
     {
+        if (_count == 0 && !_emitting)
+        {
+            // Nothing alive and nothing to emit: a resting system costs a check, not a step.
+            if (!Looping) _playing = false;
+            return;
+        }
         EnsureCapacity();
         var local = SimulationSpace == SimulationSpace.Local;
         var toWorld = local ? Transform.LocalToWorld : Matrix4x4.Identity;

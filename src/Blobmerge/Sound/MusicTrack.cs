@@ -42,8 +42,10 @@ public static class MusicTrack
     /// <summary>Seconds of one round of the loop.</summary>
     public static float Length => Bars * BeatsPerBar * Beat;
 
-    /// <summary>The clip, made on first use.</summary>
-    public static AudioClip Clip => s_clip ??= AudioClip.Create("Theme", Compose(), SampleRate);
+    /// <summary>The clip; its notes are put together when a sound device first reads them.</summary>
+    public static AudioClip Clip => s_clip ??= AudioClip.Create("Theme", SampleCount, SampleRate, Compose);
+
+    private static int SampleCount => (int)(Length * SampleRate);
 
     /// <summary>The music's sound table, for the sound system to merge.</summary>
     public static SoundConfig Table()
@@ -52,7 +54,7 @@ public static class MusicTrack
     /// <summary>The samples of one round, between -1 and 1.</summary>
     public static float[] Compose()
     {
-        var samples = new float[(int)(Length * SampleRate)];
+        var samples = new float[SampleCount];
         for (var bar = 0; bar < Bars; bar++)
         {
             var chord = bar / 2;

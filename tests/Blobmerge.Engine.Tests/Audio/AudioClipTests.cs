@@ -26,6 +26,26 @@ public sealed class AudioClipTests : EngineTest
         Assert.Equal(0.5f, clip.Length, 4);
     }
 
+    [Fact]
+    public void A_composed_clip_knows_its_length_at_once_and_makes_its_samples_on_first_read_only()
+    {
+        var calls = 0;
+        var clip = AudioClip.Create("tune", 4, 8, () =>
+        {
+            calls++;
+            return [0f, 0.5f, -1f, 2f];
+        });
+
+        Assert.Equal(0.5f, clip.Length);
+        Assert.Equal(0, calls);
+        Assert.Equal(new short[] { 0, 16384, -32767, 32767 }, clip.Samples.ToArray());
+        Assert.Equal(4, clip.Samples.Length);
+        Assert.Equal(1, calls);
+
+        var wrong = AudioClip.Create("short", 5, 8, () => new float[3]);
+        Assert.Contains("3 samples", Assert.Throws<InvalidOperationException>(() => wrong.Samples.Length).Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("Sounds/beep")]
     [InlineData("Sounds/beep.wav")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blobmerge.Blobs;
+using Blobmerge.Engine.Particles;
 using Blobmerge.Spells.Data;
 using Blobmerge.Spells.Pooling;
 using Blobmerge.Spells.Projectiles;
@@ -141,6 +142,32 @@ public sealed class WeaponTests : SpellTest
         Assert.False(projectile.InFlight);
         Assert.True(projectile.GetComponent<SpellPoolMember>()!.IsResting);
         Assert.True(projectile.Transform.Position.Y < -1000f);
+    }
+
+    [Fact]
+    public void A_resting_projectile_leaves_no_trail_and_trails_again_when_it_is_fired_again()
+    {
+        var weapon = Simple(Stats(speed: 10f, boxX: 4f, boxZ: 4f), Owner());
+        weapon.OnStartUse();
+        weapon.Shot(new Vector2(1, 0), null);
+        var projectile = World.FindObjectOfType<WaterProjectile>()!;
+        var trail = projectile.GetComponent<ParticleSystem>()!;
+        Advance(0.1f);
+        Assert.True(trail.ParticleCount > 0);
+
+        Advance(0.2f);
+        Assert.True(projectile.GetComponent<SpellPoolMember>()!.IsResting);
+        Assert.False(trail.IsEmitting);
+        Advance(0.5f);
+        Assert.Equal(0, trail.ParticleCount);
+        Advance(2f);
+        Assert.Equal(0, trail.ParticleCount);
+
+        weapon.Shot(new Vector2(1, 0), null);
+        Assert.False(projectile.GetComponent<SpellPoolMember>()!.IsResting);
+        Advance(0.1f);
+        Assert.True(trail.IsEmitting);
+        Assert.True(trail.ParticleCount > 0);
     }
 
     [Theory]

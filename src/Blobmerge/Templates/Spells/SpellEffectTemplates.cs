@@ -39,6 +39,9 @@ internal static class SpellEffectTemplates
         trail.ShapeRadius = 0.05f;
         trail.SizeAtDeath = 0f;
         trail.SimulationSpace = SimulationSpace.World;
+        // Only looks: a seed of its own keeps it off the game's random numbers, however often the pool restarts it.
+        trail.AutoRandomSeed = false;
+        trail.RandomSeed = 606;
     }
 
     /// <summary>A one-off burst of <paramref name="count"/> particles that goes back to the pool after <paramref name="life"/> seconds.</summary>
