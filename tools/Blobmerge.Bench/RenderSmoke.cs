@@ -9,7 +9,7 @@ namespace Blobmerge.Bench;
 /// Opens the real window, draws <see cref="RenderScene"/> for a number of frames and saves the last
 /// one. Run under a display, for example
 /// <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project tools/Blobmerge.Bench render-smoke</c>;
-/// the picture goes to $BLOBMERGE_SMOKE_SHOT, else render-smoke.png in the working directory, after
+/// the picture goes to $BLOBMERGE_SMOKE_SHOT, else render-smoke.png in the temporary folder, after
 /// $BLOBMERGE_SMOKE_FRAMES frames (60 by default).
 /// </summary>
 public sealed class RenderSmoke : IBench
@@ -19,7 +19,7 @@ public sealed class RenderSmoke : IBench
     public void Run(Report report)
     {
         if (!RenderBench.HasDisplay(report, Name)) return;
-        var path = Environment.GetEnvironmentVariable("BLOBMERGE_SMOKE_SHOT") is { Length: > 0 } chosen ? chosen : "render-smoke.png";
+        var path = Environment.GetEnvironmentVariable("BLOBMERGE_SMOKE_SHOT") is { Length: > 0 } chosen ? chosen : Path.Combine(Path.GetTempPath(), "render-smoke.png");
         var frames = int.TryParse(Environment.GetEnvironmentVariable("BLOBMERGE_SMOKE_FRAMES"), out var n) && n > 0 ? n : 60;
         var ok = Run(frames, path, Screen.DefaultWidth, Screen.DefaultHeight);
         report.Note(ok ? $"render-smoke: saved {Path.GetFullPath(path)}" : $"render-smoke: FAILED to save {Path.GetFullPath(path)}");
