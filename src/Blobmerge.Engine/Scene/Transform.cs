@@ -319,16 +319,18 @@ public sealed class Transform
         if (!_dirty) return;
         var local = LocalMatrix(_localScale, _localRotation, _localPosition);
         _flattened = _localScale.X == 0 || _localScale.Y == 0 || _localScale.Z == 0;
-        if (Parent == null)
+        var parent = Parent;
+        if (parent == null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _flattened |= Parent._flattened;
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _flattened |= parent._flattened;
         }
         _dirty = false;
     }
