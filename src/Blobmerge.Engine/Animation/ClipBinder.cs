@@ -15,6 +15,8 @@ internal sealed class ClipBinder(Component owner)
     private readonly Dictionary<AnimationClip, Transform?[]> _bindings = new();
     private readonly Dictionary<string, Action[]> _receivers = new(StringComparer.Ordinal);
     private int _receiverComponentCount = -1;
+    private AnimationClip? _lastClip;
+    private Transform?[] _lastTargets = [];
 
     public void Sample(AnimationClip clip, float time, float weight)
     {
@@ -61,10 +63,16 @@ internal sealed class ClipBinder(Component owner)
 
     private Transform?[] BindingsOf(AnimationClip clip)
     {
-        if (_bindings.TryGetValue(clip, out var targets) && targets.Length == clip.Tracks.Count) return targets;
-        targets = new Transform?[clip.Tracks.Count];
-        for (var i = 0; i < targets.Length; i++) targets[i] = Resolve(owner.Transform, clip.Tracks[i].Path);
-        _bindings[clip] = targets;
+        // A player mostly samples one clip frame after frame: that one is kept at hand, past the lookup.
+        if (clip == _lastClip && _lastTargets.Length == clip.Tracks.Count) return _lastTargets;
+        if (!_bindings.TryGetValue(clip, out var targets) || targets.Length != clip.Tracks.Count)
+        {
+            targets = new Transform?[clip.Tracks.Count];
+            for (var i = 0; i < targets.Length; i++) targets[i] = Resolve(owner.Transform, clip.Tracks[i].Path);
+            _bindings[clip] = targets;
+        }
+        _lastClip = clip;
+        _lastTargets = targets;
         return targets;
     }
 

@@ -9,6 +9,8 @@ internal sealed class KeyframeTrack
     private readonly float[] _times;
     private readonly Vector3[] _values;
     private readonly Quaternion[] _rotations;
+    // Finite key times, each later than the one before: then a key or a gap is found by one walk along them.
+    private readonly bool _strictlyRising;
 
     public KeyframeTrack(string path, TrackProperty property, ReadOnlySpan<(float Time, Vector3 Value)> keys)
     {
@@ -26,6 +28,8 @@ internal sealed class KeyframeTrack
             _values[i] = sorted[i].Value;
             if (property == TrackProperty.LocalRotation) _rotations[i] = EulerMath.FromEuler(sorted[i].Value);
         }
+        _strictlyRising = float.IsFinite(_times[0]);
+        for (var i = 1; i < _times.Length; i++) _strictlyRising &= float.IsFinite(_times[i]) && _times[i] > _times[i - 1];
     }
 
     /// <summary>Names of children from the animated object down ("" for the object itself).</summary>
@@ -59,10 +63,22 @@ internal sealed class KeyframeTrack
         if (time <= _times[0]) return (0, 0f);
         var last = _times.Length - 1;
         if (time >= _times[last]) return (last, 0f);
-        var found = Array.BinarySearch(_times, time);
+        var found = _strictlyRising ? Walk(time) : Array.BinarySearch(_times, time);
         if (found >= 0) return (found, 0f);
         var index = ~found - 1;
         var span = _times[index + 1] - _times[index];
         return (index, span > 0 ? (time - _times[index]) / span : 0f);
+    }
+
+    // What a binary search answers for a time strictly inside the keys: the key at that time, or the complement of
+    // the first later one. Keys that rise strictly leave only one answer, and tracks hold a handful of them.
+    private int Walk(float time)
+    {
+        for (var i = 1; i < _times.Length; i++)
+        {
+            if (_times[i] == time) return i;
+            if (_times[i] > time) return ~i;
+        }
+        return Array.BinarySearch(_times, time);
     }
 }

@@ -11,11 +11,15 @@ public static class EulerMath
     /// <summary>The rotation of these Euler angles in degrees, turning about Z, then X, then Y.</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Rad);
+        var qx = AboutAxis(Vector3.UnitX, degrees.X);
+        var qy = AboutAxis(Vector3.UnitY, degrees.Y);
+        var qz = AboutAxis(Vector3.UnitZ, degrees.Z);
         return qy * qx * qz;
     }
+
+    // A turn by +0 is the identity to the bit, so the sine and cosine of the angles most callers leave at zero are skipped.
+    private static Quaternion AboutAxis(Vector3 axis, float degrees)
+        => BitConverter.SingleToInt32Bits(degrees) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, degrees * Rad);
 
     /// <summary>The rotation of these Euler angles in degrees, turning about Z, then X, then Y.</summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Blobmerge.Engine.Scene;
 
@@ -293,21 +294,43 @@ public sealed class Transform
         foreach (var child in _children) child.MarkDirty();
     }
 
+    // Scale x rotation x translation, composed row by row. The full products differ from this only by added exact
+    // zeros, which turn a -0 into +0 as the "+ 0" below does. Where an input or a product is not finite those zeros
+    // would give NaNs instead, so such matrices take the full products and stay bit for bit the same.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        var local = default(Matrix4x4);
+        local.X = turn.X * scale.X + Vector4.Zero;
+        local.Y = turn.Y * scale.Y + Vector4.Zero;
+        local.Z = turn.Z * scale.Z + Vector4.Zero;
+        local.W = new Vector4(position, 1f) + Vector4.Zero;
+        var sum = local.X + local.Y + local.Z + local.W;
+        return sum - sum == Vector4.Zero ? local : FullProduct(scale, rotation, position);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Matrix4x4 FullProduct(Vector3 scale, Quaternion rotation, Vector3 position)
+        => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
         _flattened = _localScale.X == 0 || _localScale.Y == 0 || _localScale.Z == 0;
-        if (Parent == null)
+        var parent = Parent;
+        if (parent == null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _flattened |= Parent._flattened;
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _flattened |= parent._flattened;
         }
         _dirty = false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 
@@ -37,6 +38,10 @@ public sealed class BlobFace : Component
     private Vector3 _glance;
     private Vector3 _restScale = Vector3.One;
     private Vector3 _pupilRest;
+    private bool _faced;
+    private int _facedX;
+    private int _facedZ;
+    private Quaternion _facing;
 
     /// <summary>What every blob looks at (the gun); none keeps the eyes straight ahead.</summary>
     public static Transform? LookTarget { get; set; }
@@ -99,7 +104,31 @@ public sealed class BlobFace : Component
         var to = LookTarget.Position - head.Position;
         to.Y = 0;
         if (to.LengthSquared() < 1e-4f) return;
-        var wanted = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(to.X, to.Z), 0f, 0f);
-        head.Rotation = Quaternion.Slerp(head.Rotation, wanted, MathF.Min(1f, TurnSpeed * dt));
+        head.Rotation = Quaternion.Slerp(head.Rotation, Facing(to), MathF.Min(1f, TurnSpeed * dt));
+    }
+
+    // While neither the blob nor the gun moves the way between them repeats, and so does the turn found for it.
+    private Quaternion Facing(Vector3 to)
+    {
+        var x = BitConverter.SingleToInt32Bits(to.X);
+        var z = BitConverter.SingleToInt32Bits(to.Z);
+        if (!_faced || x != _facedX || z != _facedZ)
+        {
+            _facing = YawOnly(MathF.Atan2(to.X, to.Z));
+            _facedX = x;
+            _facedZ = z;
+            _faced = true;
+        }
+        return _facing;
+    }
+
+    // Bit for bit the yaw-pitch-roll quaternion with no pitch and no roll (signed zeros included), without the
+    // products of the two zero angles.
+    private static Quaternion YawOnly(float yaw)
+    {
+        var (sines, cosines) = Vector128.SinCos(Vector128.Create(yaw * 0.5f));
+        var sin = sines.ToScalar();
+        var cos = cosines.ToScalar();
+        return new Quaternion(cos * 0f + sin * 0f, sin, cos * 0f - sin * 0f, cos);
     }
 }

@@ -305,6 +305,61 @@ public class TransformTests : EngineTest
         AssertNear(leaf.LocalPosition, middle.InverseTransformPoint(middle.TransformPoint(leaf.LocalPosition)), 1e-3f);
     }
 
+    // World hashes hang on these bits: the cheaper forms must give exactly the full products, signed zeros and
+    // non-finite values included.
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(2f, 0.5f, 3f, 10f, 70f, 30f, 1f, -2f, 3f)]
+    [InlineData(-1f, 1f, -2f, 0f, 180f, 0f, -0f, -0f, -0f)]
+    [InlineData(0f, 0f, 0f, 0f, 90f, 0f, -3f, 0f, 1f)]
+    [InlineData(-0f, 1f, 0f, 45f, -30f, 0f, 0f, -0f, 2f)]
+    [InlineData(1e30f, 1f, 1f, 5f, 10f, 15f, 0f, 0f, 0f)]
+    [InlineData(3e38f, 1f, 1f, 5f, 10f, 15f, 0f, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, 1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(1f, float.NaN, 1f, 0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(1f, 1f, 1f, 0f, 30f, 0f, float.NegativeInfinity, 0f, 0f)]
+    public void The_local_matrix_is_scale_times_rotation_times_translation_to_the_bit(
+        float sx, float sy, float sz, float pitch, float yaw, float roll, float px, float py, float pz)
+    {
+        var transform = new SceneObject("probe").Transform;
+        transform.LocalScale = new Vector3(sx, sy, sz);
+        transform.LocalEulerAngles = new Vector3(pitch, yaw, roll);
+        transform.LocalPosition = new Vector3(px, py, pz);
+
+        var expected = Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation)
+            * Matrix4x4.CreateTranslation(transform.LocalPosition);
+        var actual = transform.LocalToWorld;
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++) AssertSameBits(expected[row, column], actual[row, column]);
+        }
+    }
+
+    // A theory table cannot hold both zeros (its rows would count as duplicates), so the cases are listed here.
+    [Fact]
+    public void Euler_angles_give_the_product_of_the_three_axis_turns_to_the_bit()
+    {
+        Vector3[] cases =
+        [
+            new(0f, 0f, 0f), new(0f, 217.5f, 0f), new(-0f, 90f, -0f), new(0f, -0f, 0f), new(-0f, -0f, -0f),
+            new(30f, 0f, 0f), new(0f, 0f, -45f), new(10f, 20f, 30f),
+        ];
+        foreach (var angles in cases)
+        {
+            var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angles.Y * (MathF.PI / 180f))
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angles.X * (MathF.PI / 180f))
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angles.Z * (MathF.PI / 180f));
+            var actual = EulerMath.FromEuler(angles);
+            AssertSameBits(expected.X, actual.X);
+            AssertSameBits(expected.Y, actual.Y);
+            AssertSameBits(expected.Z, actual.Z);
+            AssertSameBits(expected.W, actual.W);
+        }
+    }
+
+    private static void AssertSameBits(float expected, float actual)
+        => Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(actual));
+
     private static void AssertFinite(Vector3 v)
         => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"not finite: {v}");
 
