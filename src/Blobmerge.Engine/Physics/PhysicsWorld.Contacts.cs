@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     // The pair key of each event, beside it, so runs of events sort by a plain key.
     private readonly List<long> _eventKeys = new();
     private readonly List<long> _stale = new();
-    private ProxySink _overlapSink = new();
+    private readonly ShapeQuery _triggerQuery = new();
     private int _stamp;
 
     private enum EventKind : byte
@@ -74,26 +74,24 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         var tree = _jitter.DynamicTree;
-        ref var sink = ref _overlapSink;
+        var query = _triggerQuery;
+        var items = query.Items;
         for (var t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             if (!trigger.IsLive) continue;
             RigidBodyShape shapeA = trigger.Shape!;
             var bodyA = shapeA.RigidBody;
-            var box = shapeA.WorldBoundingBox;
-            sink.Items.Clear();
-            tree.Query(ref sink, in box);
+            query.Run(tree, shapeA.WorldBoundingBox);
             var positionA = bodyA.Position;
             var orientationA = bodyA.Orientation;
             var radiusA = trigger.SphereRadius;
             var centerA = radiusA >= 0 ? SphereCenterOf(trigger, positionA, orientationA) : default;
             var layer = trigger.SceneObject.Layer;
             var listeners = trigger.Listeners;
-            var items = sink.Items;
             for (var i = 0; i < items.Count; i++)
             {
-                if (items[i] is not RigidBodyShape shapeB) continue;
+                var shapeB = items[i];
                 var bodyB = shapeB.RigidBody;
                 if (bodyB == bodyA || bodyB.Tag is not PhysicsBody owner) continue;
                 var other = owner.FindCollider(shapeB);
@@ -115,7 +113,7 @@ public sealed partial class PhysicsWorld
                 Touch(_triggerPairs, key, trigger, other, true);
             }
         }
-        sink.Items.Clear();
+        items.Clear();
     }
 
     private static Vector3 SphereCenterOf(Collider collider, JVector position, JQuaternion orientation)
