@@ -365,8 +365,12 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < _bodies.Count; i++)
             {
                 var body = _bodies[i];
-                if (body.Transform.Version != body.SyncedVersion) PushPose(body);
-                CheckShapes(body);
+                // A body no transform reported since the last sync matches its transforms already.
+                if (body.Moved)
+                {
+                    if (body.Transform.Version != body.SyncedVersion) PushPose(body);
+                    CheckShapes(body);
+                }
                 if (body.IsDynamic) PrepareDynamic(body, deltaTime, gravity);
                 else if (body.IsKinematic) PrepareKinematic(body, deltaTime);
                 else body.VelocityBeforeStep = Vector3.Zero;
