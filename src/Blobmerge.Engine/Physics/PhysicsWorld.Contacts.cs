@@ -286,23 +286,39 @@ public sealed partial class PhysicsWorld
     private static void Deliver(SceneObject obj, PhysicsHooks hook, Collider other, Collision? collision)
     {
         var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var version = obj.ComponentVersion;
+        var listeners = obj.PhysicsHookIndices;
+        for (var n = 0; n < listeners.Length; n++)
         {
-            var component = components[i];
-            if ((component.PhysicsHooks & hook) == 0) continue;
-            // Checked before each call: an earlier callback may have destroyed or switched off the object.
-            if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return;
-            if (!component.IsActiveAndEnabled || component.DestroyPending) continue;
-            switch (hook)
+            var index = listeners[n];
+            if (!Call(obj, components[index], hook, other, collision)) return;
+            if (obj.ComponentVersion == version) continue;
+            // A callback added or removed components: the rest follow the list as it stands now.
+            for (var i = index + 1; i < components.Count; i++)
             {
-                case PhysicsHooks.TriggerEnter: component.OnTriggerEnter(other); break;
-                case PhysicsHooks.TriggerStay: component.OnTriggerStay(other); break;
-                case PhysicsHooks.TriggerExit: component.OnTriggerExit(other); break;
-                case PhysicsHooks.CollisionEnter: component.OnCollisionEnter(collision!); break;
-                case PhysicsHooks.CollisionStay: component.OnCollisionStay(collision!); break;
-                case PhysicsHooks.CollisionExit: component.OnCollisionExit(collision!); break;
+                if (!Call(obj, components[i], hook, other, collision)) return;
             }
+            return;
         }
+    }
+
+    /// <summary>Calls one component's callback if it has one for the hook; false once the object is gone or switched off.</summary>
+    private static bool Call(SceneObject obj, Component component, PhysicsHooks hook, Collider other, Collision? collision)
+    {
+        if ((component.PhysicsHooks & hook) == 0) return true;
+        // Checked before each call: an earlier callback may have destroyed or switched off the object.
+        if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return false;
+        if (!component.IsActiveAndEnabled || component.DestroyPending) return true;
+        switch (hook)
+        {
+            case PhysicsHooks.TriggerEnter: component.OnTriggerEnter(other); break;
+            case PhysicsHooks.TriggerStay: component.OnTriggerStay(other); break;
+            case PhysicsHooks.TriggerExit: component.OnTriggerExit(other); break;
+            case PhysicsHooks.CollisionEnter: component.OnCollisionEnter(collision!); break;
+            case PhysicsHooks.CollisionStay: component.OnCollisionStay(collision!); break;
+            case PhysicsHooks.CollisionExit: component.OnCollisionExit(collision!); break;
+        }
+        return true;
     }
 
     /// <summary>
