@@ -11,12 +11,16 @@ namespace Blobmerge.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(RigidBody body, Transform transform, Rigidbody? owner, int depth)
+    private readonly List<PhysicsBody> _moved;
+
+    public PhysicsBody(RigidBody body, Transform transform, Rigidbody? owner, int depth, int sequence, List<PhysicsBody> moved)
     {
         Body = body;
         Transform = transform;
         Owner = owner;
         Depth = depth;
+        Sequence = sequence;
+        _moved = moved;
         body.Tag = this;
     }
 
@@ -30,6 +34,15 @@ internal sealed class PhysicsBody
 
     /// <summary>Depth of the transform in its tree: parents are written back before their children.</summary>
     public int Depth { get; }
+
+    /// <summary>Creation order within the physics world; with the depth it gives the body's place in the body list.</summary>
+    public int Sequence { get; }
+
+    /// <summary>True while the body is in the physics world.</summary>
+    public bool InWorld { get; set; } = true;
+
+    /// <summary>True while the body waits in its world's list of bodies whose transforms moved since the last sync.</summary>
+    public bool Moved { get; set; }
 
     public List<Collider> Colliders { get; } = new(1);
 
@@ -67,6 +80,14 @@ internal sealed class PhysicsBody
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
     public bool IsKinematic => Body.MotionType == MotionType.Kinematic;
+
+    /// <summary>Puts the body on its world's list of bodies to sync, once until that list is served.</summary>
+    public void MarkMoved()
+    {
+        if (Moved || !InWorld) return;
+        Moved = true;
+        _moved.Add(this);
+    }
 
     public Collider? FindCollider(RigidBodyShape shape)
     {

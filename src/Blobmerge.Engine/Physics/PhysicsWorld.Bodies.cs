@@ -15,7 +15,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _rehome = new();
     private readonly List<Collider> _moved = new();
+    // Bodies whose transform or a collider's transform changed since the last sync, told by the transforms.
+    private readonly List<PhysicsBody> _movedBodies = new();
     private int _nextColliderId;
+    private int _nextBodySequence;
 
     /// <summary>The bodies in the physics engine, parents before children.</summary>
     internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
@@ -214,6 +217,7 @@ public sealed partial class PhysicsWorld
         collider.Shape = BuildShape(collider, body);
         collider.Body = body;
         body.Colliders.Add(collider);
+        Watch(collider.Transform, body);
         body.Body.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         ApplyMaterial(body);
     }
@@ -222,6 +226,7 @@ public sealed partial class PhysicsWorld
     {
         var body = collider.Body!;
         body.Colliders.Remove(collider);
+        Unwatch(collider.Transform, body);
         collider.Body = null;
         if (body.Owner == null)
         {
@@ -241,7 +246,7 @@ public sealed partial class PhysicsWorld
         var jitter = _jitter.CreateRigidBody();
         var depth = 0;
         for (var t = transform.Parent; t != null; t = t.Parent) depth++;
-        var body = new PhysicsBody(jitter, transform, owner, depth);
+        var body = new PhysicsBody(jitter, transform, owner, depth, _nextBodySequence++, _movedBodies);
         if (owner == null) jitter.MotionType = MotionType.Static;
         else body.GravityMissing = true;
         jitter.Friction = DefaultFriction;
@@ -249,14 +254,33 @@ public sealed partial class PhysicsWorld
         var index = _bodies.Count;
         while (index > 0 && _bodies[index - 1].Depth > depth) index--;
         _bodies.Insert(index, body);
+        Watch(transform, body);
         return body;
     }
 
     private void DestroyBody(PhysicsBody body)
     {
+        Unwatch(body);
         _bodies.Remove(body);
         _jitter.Remove(body.Body);
     }
+
+    /// <summary>Takes the body out of the change reports of its transform and its colliders' transforms.</summary>
+    private static void Unwatch(PhysicsBody body)
+    {
+        body.InWorld = false;
+        Unwatch(body.Transform, body);
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++) Unwatch(colliders[i].Transform, body);
+    }
+
+    private static void Watch(Transform transform, PhysicsBody body)
+    {
+        var watch = transform.PhysicsWatch ??= new TransformWatch();
+        watch.Bodies.Add(body);
+    }
+
+    private static void Unwatch(Transform transform, PhysicsBody body) => transform.PhysicsWatch?.Bodies.Remove(body);
 
     private static void ApplyMaterial(PhysicsBody body)
     {
@@ -335,19 +359,77 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Sync(float deltaTime)
     {
-        var stepping = deltaTime > 0;
-        var gravity = Gravity;
-        for (var i = 0; i < _bodies.Count; i++)
+        if (deltaTime > 0)
         {
-            var body = _bodies[i];
-            if (body.Transform.Version != body.SyncedVersion) PushPose(body);
-            CheckShapes(body);
-            if (!stepping) continue;
-            if (body.IsDynamic) PrepareDynamic(body, deltaTime, gravity);
-            else if (body.IsKinematic) PrepareKinematic(body, deltaTime);
-            else body.VelocityBeforeStep = Vector3.Zero;
+            var gravity = Gravity;
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var body = _bodies[i];
+                // A body no transform reported since the last sync matches its transforms already.
+                if (body.Moved)
+                {
+                    if (body.Transform.Version != body.SyncedVersion) PushPose(body);
+                    CheckShapes(body);
+                }
+                if (body.IsDynamic) PrepareDynamic(body, deltaTime, gravity);
+                else if (body.IsKinematic) PrepareKinematic(body, deltaTime);
+                else body.VelocityBeforeStep = Vector3.Zero;
+            }
+            ClearMovedBodies();
+        }
+        else
+        {
+            SyncMovedBodies();
         }
         if (_moved.Count > 0) PlaceMovedColliders();
+    }
+
+    /// <summary>
+    /// The sync between steps: only bodies whose transforms changed can differ from them, so only those are
+    /// visited, in the order of the body list, which a walk over every body would take.
+    /// </summary>
+    private void SyncMovedBodies()
+    {
+        var moved = _movedBodies;
+        if (moved.Count == 0) return;
+        SortInListOrder(moved);
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var body = moved[i];
+            body.Moved = false;
+            if (!body.InWorld) continue;
+            if (body.Transform.Version != body.SyncedVersion) PushPose(body);
+            CheckShapes(body);
+        }
+        moved.Clear();
+    }
+
+    /// <summary>
+    /// Sorts bodies into the order of the body list, by depth, then by creation. An insertion sort: the list is
+    /// short and mostly in order already, as the step writes bodies back in list order.
+    /// </summary>
+    private static void SortInListOrder(List<PhysicsBody> bodies)
+    {
+        for (var i = 1; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var j = i - 1;
+            while (j >= 0 && Before(body, bodies[j]))
+            {
+                bodies[j + 1] = bodies[j];
+                j--;
+            }
+            bodies[j + 1] = body;
+        }
+    }
+
+    private static bool Before(PhysicsBody a, PhysicsBody b) => a.Depth != b.Depth ? a.Depth < b.Depth : a.Sequence < b.Sequence;
+
+    private void ClearMovedBodies()
+    {
+        var moved = _movedBodies;
+        for (var i = 0; i < moved.Count; i++) moved[i].Moved = false;
+        moved.Clear();
     }
 
     /// <summary>Moves a body to where its transform went since the last sync.</summary>

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     // The pair key of each event, beside it, so runs of events sort by a plain key.
     private readonly List<long> _eventKeys = new();
     private readonly List<long> _stale = new();
-    private ProxySink _overlapSink = new();
+    private readonly ShapeQuery _triggerQuery = new();
     private int _stamp;
 
     private enum EventKind : byte
@@ -74,26 +74,24 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         var tree = _jitter.DynamicTree;
-        ref var sink = ref _overlapSink;
+        var query = _triggerQuery;
+        var items = query.Items;
         for (var t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             if (!trigger.IsLive) continue;
             RigidBodyShape shapeA = trigger.Shape!;
             var bodyA = shapeA.RigidBody;
-            var box = shapeA.WorldBoundingBox;
-            sink.Items.Clear();
-            tree.Query(ref sink, in box);
+            query.Run(tree, shapeA.WorldBoundingBox);
             var positionA = bodyA.Position;
             var orientationA = bodyA.Orientation;
             var radiusA = trigger.SphereRadius;
             var centerA = radiusA >= 0 ? SphereCenterOf(trigger, positionA, orientationA) : default;
             var layer = trigger.SceneObject.Layer;
             var listeners = trigger.Listeners;
-            var items = sink.Items;
             for (var i = 0; i < items.Count; i++)
             {
-                if (items[i] is not RigidBodyShape shapeB) continue;
+                var shapeB = items[i];
                 var bodyB = shapeB.RigidBody;
                 if (bodyB == bodyA || bodyB.Tag is not PhysicsBody owner) continue;
                 var other = owner.FindCollider(shapeB);
@@ -115,7 +113,7 @@ public sealed partial class PhysicsWorld
                 Touch(_triggerPairs, key, trigger, other, true);
             }
         }
-        sink.Items.Clear();
+        items.Clear();
     }
 
     private static Vector3 SphereCenterOf(Collider collider, JVector position, JQuaternion orientation)
@@ -288,23 +286,39 @@ public sealed partial class PhysicsWorld
     private static void Deliver(SceneObject obj, PhysicsHooks hook, Collider other, Collision? collision)
     {
         var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var version = obj.ComponentVersion;
+        var listeners = obj.PhysicsHookIndices;
+        for (var n = 0; n < listeners.Length; n++)
         {
-            var component = components[i];
-            if ((component.PhysicsHooks & hook) == 0) continue;
-            // Checked before each call: an earlier callback may have destroyed or switched off the object.
-            if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return;
-            if (!component.IsActiveAndEnabled || component.DestroyPending) continue;
-            switch (hook)
+            var index = listeners[n];
+            if (!Call(obj, components[index], hook, other, collision)) return;
+            if (obj.ComponentVersion == version) continue;
+            // A callback added or removed components: the rest follow the list as it stands now.
+            for (var i = index + 1; i < components.Count; i++)
             {
-                case PhysicsHooks.TriggerEnter: component.OnTriggerEnter(other); break;
-                case PhysicsHooks.TriggerStay: component.OnTriggerStay(other); break;
-                case PhysicsHooks.TriggerExit: component.OnTriggerExit(other); break;
-                case PhysicsHooks.CollisionEnter: component.OnCollisionEnter(collision!); break;
-                case PhysicsHooks.CollisionStay: component.OnCollisionStay(collision!); break;
-                case PhysicsHooks.CollisionExit: component.OnCollisionExit(collision!); break;
+                if (!Call(obj, components[i], hook, other, collision)) return;
             }
+            return;
         }
+    }
+
+    /// <summary>Calls one component's callback if it has one for the hook; false once the object is gone or switched off.</summary>
+    private static bool Call(SceneObject obj, Component component, PhysicsHooks hook, Collider other, Collision? collision)
+    {
+        if ((component.PhysicsHooks & hook) == 0) return true;
+        // Checked before each call: an earlier callback may have destroyed or switched off the object.
+        if (obj.IsDestroyPending || !obj.ActiveInHierarchy) return false;
+        if (!component.IsActiveAndEnabled || component.DestroyPending) return true;
+        switch (hook)
+        {
+            case PhysicsHooks.TriggerEnter: component.OnTriggerEnter(other); break;
+            case PhysicsHooks.TriggerStay: component.OnTriggerStay(other); break;
+            case PhysicsHooks.TriggerExit: component.OnTriggerExit(other); break;
+            case PhysicsHooks.CollisionEnter: component.OnCollisionEnter(collision!); break;
+            case PhysicsHooks.CollisionStay: component.OnCollisionStay(collision!); break;
+            case PhysicsHooks.CollisionExit: component.OnCollisionExit(collision!); break;
+        }
+        return true;
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private ProxySink _querySink = new();
+    private readonly ShapeQuery _overlapQuery = new();
     private int _queryMask;
     private bool _queryTriggers;
 
@@ -184,14 +185,13 @@ public sealed partial class PhysicsWorld
     private void CollectOverlaps<T>(ref T support, JQuaternion orientation, JVector position, JBoundingBox box, List<Collider> results)
         where T : struct, ISupportMappable
     {
-        ref var sink = ref _querySink;
-        sink.Items.Clear();
-        _jitter.DynamicTree.Query(ref sink, in box);
-        var items = sink.Items;
+        var query = _overlapQuery;
+        query.Run(_jitter.DynamicTree, in box);
+        var items = query.Items;
         for (var i = 0; i < items.Count; i++)
         {
-            if (!AcceptProxy(items[i])) continue;
-            var shape = (RigidBodyShape)items[i];
+            var shape = items[i];
+            if (!AcceptProxy(shape)) continue;
             var body = shape.RigidBody;
             var shapeOrientation = body.Orientation;
             var shapePosition = body.Position;

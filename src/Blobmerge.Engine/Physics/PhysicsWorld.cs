@@ -151,6 +151,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed) return;
         _disposed = true;
         _system.Dispose();
+        // The transforms may outlive this world; they stop reporting to it.
+        for (var i = 0; i < _bodies.Count; i++) Unwatch(_bodies[i]);
         _jitter.Dispose();
     }
 }

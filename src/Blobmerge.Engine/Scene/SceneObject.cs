@@ -22,6 +22,7 @@ public sealed partial class SceneObject
     private bool _cachedActive;
     private bool _cachedDestroyPending;
     private Physics.PhysicsHooks _hooks;
+    private int[] _hookIndices = [];
     private int _hooksVersion = -1;
 
     /// <summary>Creates a live object in the current world.</summary>
@@ -203,15 +204,43 @@ public sealed partial class SceneObject
     {
         get
         {
-            if (_hooksVersion != ComponentVersion)
-            {
-                var hooks = Physics.PhysicsHooks.None;
-                for (var i = 0; i < _components.Count; i++) hooks |= _components[i].PhysicsHooks;
-                _hooks = hooks;
-                _hooksVersion = ComponentVersion;
-            }
+            RefreshHooks();
             return _hooks;
         }
+    }
+
+    /// <summary>
+    /// Where in <see cref="ComponentList"/> the components that override a physics callback stand, in order,
+    /// cached with <see cref="PhysicsHooks"/>: callbacks go to them without a walk over every component.
+    /// </summary>
+    internal int[] PhysicsHookIndices
+    {
+        get
+        {
+            RefreshHooks();
+            return _hookIndices;
+        }
+    }
+
+    private void RefreshHooks()
+    {
+        if (_hooksVersion == ComponentVersion) return;
+        var hooks = Physics.PhysicsHooks.None;
+        var count = 0;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var own = _components[i].PhysicsHooks;
+            hooks |= own;
+            if (own != Physics.PhysicsHooks.None) count++;
+        }
+        if (_hookIndices.Length != count) _hookIndices = new int[count];
+        count = 0;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i].PhysicsHooks != Physics.PhysicsHooks.None) _hookIndices[count++] = i;
+        }
+        _hooks = hooks;
+        _hooksVersion = ComponentVersion;
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>

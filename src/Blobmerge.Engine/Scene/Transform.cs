@@ -43,6 +43,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or of a parent; lets caches (physics, rendering) skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every version bump while a physics body or collider follows this transform.</summary>
+    internal Physics.TransformWatch? PhysicsWatch { get; set; }
+
     /// <summary>The topmost parent; this transform when it has none.</summary>
     public Transform Root
     {
@@ -289,6 +292,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        PhysicsWatch?.Changed();
         if (_dirty) return;
         _dirty = true;
         foreach (var child in _children) child.MarkDirty();

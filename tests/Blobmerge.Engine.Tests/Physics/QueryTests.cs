@@ -156,6 +156,37 @@ public class QueryTests : EngineTest
     }
 
     [Fact]
+    public void Queries_between_steps_see_moves_made_through_a_parent_below_a_body_and_after_a_collider_came_back()
+    {
+        var holder = new SceneObject("Holder");
+        var wall = Bodies.Box("Wall", new Vector3(0, 0, 5), Vector3.One);
+        wall.Transform.SetParent(holder.Transform);
+        Bodies.Steps(World, 1);
+        holder.Transform.Position = new Vector3(0, 0, 3);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(7.5f, hit.Distance, 0.001f);
+
+        var body = Bodies.Dynamic("Body", new Vector3(10, 0, 0));
+        body.IsKinematic = true;
+        var arm = Bodies.Box("Arm", new Vector3(10, 0, 0), Vector3.One);
+        arm.Transform.SetParent(body.Transform);
+        Assert.True(PhysicsApi.Raycast(new Vector3(10, 0, 20), -Vector3.UnitZ, out hit));
+        Assert.Same(body, hit.Rigidbody);
+        arm.Transform.LocalPosition = new Vector3(0, 0, 4);
+        Assert.True(PhysicsApi.Raycast(new Vector3(10, 0, 20), -Vector3.UnitZ, out hit));
+        Assert.Equal("Arm", hit.Collider.Name);
+        Assert.Equal(15.5f, hit.Distance, 0.001f);
+
+        wall.SetActive(false);
+        holder.Transform.Position = new Vector3(0, 0, 1);
+        Bodies.Steps(World, 1);
+        wall.SetActive(true);
+        holder.Transform.Position = new Vector3(0, 0, -1);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(3.5f, hit.Distance, 0.001f);
+    }
+
+    [Fact]
     public void A_hit_on_a_rigid_body_collider_names_the_body()
     {
         var body = Bodies.Dynamic("Ball", new Vector3(0, 0, 4));

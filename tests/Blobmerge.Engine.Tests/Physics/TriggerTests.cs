@@ -166,6 +166,33 @@ public class TriggerTests : EngineTest
     }
 
     [Fact]
+    public void Callbacks_reach_the_components_in_order_and_one_added_by_a_callback_hears_the_same_event()
+    {
+        var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var first = zone.AddComponent<PhysicsLog>();
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var second = zone.AddComponent<PhysicsLog>();
+        PhysicsLog? added = null;
+        var order = new List<string>();
+        first.OnEnter = _ =>
+        {
+            order.Add("first");
+            added ??= zone.AddComponent<PhysicsLog>();
+        };
+        second.OnEnter = _ => order.Add("second");
+        Bodies.Sphere("Visitor", Vector3.Zero);
+
+        World.StepPhysics();
+
+        Assert.Equal(["first", "second"], order);
+        Assert.NotNull(added);
+        Assert.Equal(["enter Visitor"], added.Lines);
+        World.StepPhysics();
+        Assert.Equal(["enter Visitor", "stay Visitor"], added.Lines);
+        Assert.Equal(["enter Visitor", "stay Visitor"], first.Lines);
+    }
+
+    [Fact]
     public void The_layer_matrix_applies_to_triggers()
     {
         var zone = Bodies.Box("Zone", Vector3.Zero, Vector3.One, layer: 8, trigger: true);
