@@ -80,6 +80,8 @@ public sealed partial class AutoplayPlayer
     private BlopEnemy? Develop(int bullet, int next, out bool swap)
     {
         swap = false;
+        // Blank blobs never walk: once they are all the stage has left, only a number given to one ends the wait.
+        if (Largest() == 0 && _blobs.Count == _liveUnits) return NearestBlank();
         if (_blobs.Count == 2 && _blobs[0].CurrentUpgradeIndex != 0 && _blobs[1].CurrentUpgradeIndex != 0) return Close(bullet, next, out swap);
         var target = Choose(bullet, out var score);
         // A bullet larger than every blob would only come back after each swap: it is fired away instead.
@@ -282,6 +284,16 @@ public sealed partial class AutoplayPlayer
         foreach (var blob in _blobs)
         {
             if (blob != except && blob.CurrentUpgradeIndex != 0 && Closer(blob, nearest)) nearest = blob;
+        }
+        return nearest;
+    }
+
+    private BlopEnemy? NearestBlank()
+    {
+        BlopEnemy? nearest = null;
+        foreach (var blob in _blobs)
+        {
+            if (blob.CurrentUpgradeIndex == 0 && !blob.IsMergeInProgress && Closer(blob, nearest)) nearest = blob;
         }
         return nearest;
     }

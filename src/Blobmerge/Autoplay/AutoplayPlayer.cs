@@ -27,6 +27,7 @@ public sealed partial class AutoplayPlayer : Component
     public const int ActionIntervalFrames = 6;
 
     private readonly List<BlopEnemy> _blobs = new();
+    private int _liveUnits;
     private HeadlessInputSource? _input;
     private Popup? _seenPopup;
     private int _popupFrames;
@@ -132,16 +133,18 @@ public sealed partial class AutoplayPlayer : Component
     private static bool IsPlaying()
         => GameLogic.Instance is { States: { IsStarted: true, IsPaused: false } } && EnemyLogic.isFire && Camera.Main != null;
 
-    /// <summary>The walking, visible blobs of the current stage.</summary>
+    /// <summary>The walking, visible blobs of the current stage, and how many of its units live.</summary>
     private void ReadStage()
     {
         _blobs.Clear();
+        _liveUnits = 0;
         var level = EnemyLogic.Instance?.Level?.enemys;
         if (level == null) return;
         var stage = level.Stages.CurrentStage();
         foreach (var damageable in stage.enemys)
         {
             if (damageable == null || !damageable.SceneObject.IsAlive) continue;
+            _liveUnits++;
             var blob = damageable.GetComponent<BlopEnemy>();
             if (blob == null || blob.isDestroy || blob.SceneObject.IsDestroyPending || !blob.isMove) continue;
             if (!OnScreen(blob.Transform.Position, out _)) continue;
