@@ -18,6 +18,10 @@ internal static class ObjectCopier
     private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
     [ProcessWide("the copied fields of a type follow from the type alone")]
     private static readonly Dictionary<Type, FieldInfo[]> s_dataFields = new();
+    [ProcessWide("whether a type is copied deeply follows from the type alone")]
+    private static readonly Dictionary<Type, bool> s_deepCopied = new();
+    [ProcessWide("how a list type is copied follows from the type alone")]
+    private static readonly Dictionary<Type, Func<IList, IList>?> s_plainListCopiers = new();
 
     public static SceneObject Copy(World world, SceneObject template)
     {
@@ -51,16 +55,21 @@ internal static class ObjectCopier
             copy.Transform.LocalRotation = source.Transform.LocalRotation;
             copy.Transform.LocalScale = source.Transform.LocalScale;
         }
-        foreach (var component in source.Components)
+        // Indexed loops: the read-only views would box their enumerators on every copied object.
+        var sourceComponents = source.Components;
+        for (var i = 0; i < sourceComponents.Count; i++)
         {
+            var component = sourceComponents[i];
             if (component.Destroyed) continue;
             var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             components[component] = clone;
             copy.AddComponent(clone);
             clone.Enabled = component.Enabled;
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.SceneObject.IsDestroyed) CopyTree(world, child.SceneObject, copy, objects, components);
         }
         return copy;
@@ -125,7 +134,34 @@ internal static class ObjectCopier
         }
     }
 
-    private static bool IsDeepCopied(Type type) => type.GetCustomAttribute<AuthoredAttribute>(inherit: true) != null;
+    private static bool IsDeepCopied(Type type)
+    {
+        lock (s_deepCopied)
+        {
+            if (s_deepCopied.TryGetValue(type, out var deep)) return deep;
+            deep = type.GetCustomAttribute<AuthoredAttribute>(inherit: true) != null;
+            s_deepCopied[type] = deep;
+            return deep;
+        }
+    }
+
+    /// <summary>For a list of plain values (kept as they are, as in arrays), a copier that does not box each one; otherwise null.</summary>
+    private static Func<IList, IList>? PlainListCopier(Type listType)
+    {
+        lock (s_plainListCopiers)
+        {
+            if (s_plainListCopiers.TryGetValue(listType, out var copier)) return copier;
+            var element = listType.GetGenericArguments()[0];
+            copier = element.IsValueType && !element.IsGenericType
+                ? typeof(ObjectCopier).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(element).CreateDelegate<Func<IList, IList>>()
+                : null;
+            s_plainListCopiers[listType] = copier;
+            return copier;
+        }
+    }
+
+    private static List<T> CopyPlainList<T>(IList list) => new((List<T>)list);
 
     private sealed class Map(Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
@@ -182,9 +218,16 @@ internal static class ObjectCopier
         private IList RemapList(IList list)
         {
             if (_copies.TryGetValue(list, out var done)) return (IList)done;
-            var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+            IList copy;
+            if (PlainListCopier(list.GetType()) is { } copyPlain)
+            {
+                copy = copyPlain(list);
+                _copies[list] = copy;
+                return copy;
+            }
+            copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
             _copies[list] = copy;
-            foreach (var item in list) copy.Add(Remap(item));
+            for (var i = 0; i < list.Count; i++) copy.Add(Remap(list[i]));
             return copy;
         }
     }
