@@ -25,12 +25,21 @@ internal static class ObjectCopier
 
     public static SceneObject Copy(World world, SceneObject template)
     {
-        var objects = new Dictionary<SceneObject, SceneObject>();
-        var components = new Dictionary<Component, Component>();
-        var root = CopyTree(world, template, null, objects, components);
-        var map = new Map(objects, components);
-        foreach (var (source, copy) in components) CopyFields(source, copy, FieldsOf(source.GetType()), map);
-        return root;
+        // The world's maps are reused from copy to copy; a copy made while one is under way gets its own.
+        var map = world.CopyMap is { InUse: false } kept ? kept : new Map();
+        world.CopyMap ??= map;
+        map.InUse = true;
+        try
+        {
+            var root = CopyTree(world, template, null, map.Objects, map.Components);
+            foreach (var (source, copy) in map.Components) CopyFields(source, copy, FieldsOf(source.GetType()), map);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            map.InUse = false;
+        }
     }
 
     private static SceneObject CopyTree(World world, SceneObject source, SceneObject? parent,
@@ -163,10 +172,26 @@ internal static class ObjectCopier
 
     private static List<T> CopyPlainList<T>(IList list) => new((List<T>)list);
 
-    private sealed class Map(Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    /// <summary>What one copy maps from the originals to their copies.</summary>
+    internal sealed class Map
     {
         // Each copied container or data object is copied once: shared references stay shared and cycles end.
         private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<SceneObject, SceneObject> _objects = new();
+        private readonly Dictionary<Component, Component> _components = new();
+
+        public Dictionary<SceneObject, SceneObject> Objects => _objects;
+
+        public Dictionary<Component, Component> Components => _components;
+
+        public bool InUse { get; set; }
+
+        public void Clear()
+        {
+            _copies.Clear();
+            _objects.Clear();
+            _components.Clear();
+        }
 
         public object? Remap(object? value)
         {
@@ -175,11 +200,11 @@ internal static class ObjectCopier
                 case null:
                     return null;
                 case SceneObject obj:
-                    return objects.TryGetValue(obj, out var o) ? o : obj;
+                    return _objects.TryGetValue(obj, out var o) ? o : obj;
                 case Transform t:
-                    return objects.TryGetValue(t.SceneObject, out var ot) ? ot.Transform : t;
+                    return _objects.TryGetValue(t.SceneObject, out var ot) ? ot.Transform : t;
                 case Component c:
-                    return components.TryGetValue(c, out var oc) ? oc : c;
+                    return _components.TryGetValue(c, out var oc) ? oc : c;
                 case string:
                     return value;
                 case Array array:
