@@ -21,7 +21,7 @@ internal static class ObjectCopier
     [ProcessWide("whether a type is copied deeply follows from the type alone")]
     private static readonly Dictionary<Type, bool> s_deepCopied = new();
     [ProcessWide("how a list type is copied follows from the type alone")]
-    private static readonly Dictionary<Type, Func<IList, IList>?> s_plainListCopiers = new();
+    private static readonly Dictionary<Type, ListCopier> s_listCopiers = new();
 
     public static SceneObject Copy(World world, SceneObject template)
     {
@@ -154,23 +154,33 @@ internal static class ObjectCopier
         }
     }
 
-    /// <summary>For a list of plain values (kept as they are, as in arrays), a copier that does not box each one; otherwise null.</summary>
-    private static Func<IList, IList>? PlainListCopier(Type listType)
+    /// <summary>
+    /// How lists of a type are copied, made once per type: lists of plain values (kept as they are, as in arrays)
+    /// whole, without boxing each value; others empty with room for the items, which are remapped one by one.
+    /// </summary>
+    private static ListCopier ListCopierOf(Type listType)
     {
-        lock (s_plainListCopiers)
+        lock (s_listCopiers)
         {
-            if (s_plainListCopiers.TryGetValue(listType, out var copier)) return copier;
+            if (s_listCopiers.TryGetValue(listType, out var copier)) return copier;
             var element = listType.GetGenericArguments()[0];
-            copier = element.IsValueType && !element.IsGenericType
-                ? typeof(ObjectCopier).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(element).CreateDelegate<Func<IList, IList>>()
+            var plain = element.IsValueType && !element.IsGenericType
+                ? Generic(nameof(CopyPlainList), element).CreateDelegate<Func<IList, IList>>()
                 : null;
-            s_plainListCopiers[listType] = copier;
+            copier = new ListCopier(plain, Generic(nameof(NewList), element).CreateDelegate<Func<int, IList>>());
+            s_listCopiers[listType] = copier;
             return copier;
         }
     }
 
+    private static MethodInfo Generic(string name, Type element)
+        => typeof(ObjectCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
+
     private static List<T> CopyPlainList<T>(IList list) => new((List<T>)list);
+
+    private static List<T> NewList<T>(int capacity) => new(capacity);
+
+    private sealed record ListCopier(Func<IList, IList>? CopyPlain, Func<int, IList> Create);
 
     /// <summary>What one copy maps from the originals to their copies.</summary>
     internal sealed class Map
@@ -243,14 +253,15 @@ internal static class ObjectCopier
         private IList RemapList(IList list)
         {
             if (_copies.TryGetValue(list, out var done)) return (IList)done;
+            var copier = ListCopierOf(list.GetType());
             IList copy;
-            if (PlainListCopier(list.GetType()) is { } copyPlain)
+            if (copier.CopyPlain is { } copyPlain)
             {
                 copy = copyPlain(list);
                 _copies[list] = copy;
                 return copy;
             }
-            copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+            copy = copier.Create(list.Count);
             _copies[list] = copy;
             for (var i = 0; i < list.Count; i++) copy.Add(Remap(list[i]));
             return copy;
