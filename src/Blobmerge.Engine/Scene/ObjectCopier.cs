@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Blobmerge.Engine.Hosting;
 
@@ -15,9 +16,9 @@ namespace Blobmerge.Engine.Scene;
 internal static class ObjectCopier
 {
     [ProcessWide("the copied fields of a type follow from the type alone")]
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly Dictionary<Type, CopyPlan> s_fields = new();
     [ProcessWide("the copied fields of a type follow from the type alone")]
-    private static readonly Dictionary<Type, FieldInfo[]> s_dataFields = new();
+    private static readonly Dictionary<Type, CopyPlan> s_dataFields = new();
     [ProcessWide("whether a type is copied deeply follows from the type alone")]
     private static readonly Dictionary<Type, bool> s_deepCopied = new();
     [ProcessWide("how a list type is copied follows from the type alone")]
@@ -84,15 +85,16 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static void CopyFields(object source, object target, FieldInfo[] fields, Map map)
+    private static void CopyFields(object source, object target, CopyPlan plan, Map map)
     {
-        foreach (var field in fields)
+        plan.CopyValues?.Invoke(source, target);
+        foreach (var field in plan.Remapped)
         {
             field.SetValue(target, map.Remap(field.GetValue(source)));
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static CopyPlan FieldsOf(Type type)
     {
         lock (s_fields)
         {
@@ -106,7 +108,7 @@ internal static class ObjectCopier
                     if (IsCopied(field)) list.Add(field);
                 }
             }
-            cached = list.ToArray();
+            cached = CopyPlan.Of(type, list);
             s_fields[type] = cached;
             return cached;
         }
@@ -127,7 +129,7 @@ internal static class ObjectCopier
         return false;
     }
 
-    private static FieldInfo[] DataFieldsOf(Type type)
+    private static CopyPlan DataFieldsOf(Type type)
     {
         lock (s_dataFields)
         {
@@ -137,7 +139,7 @@ internal static class ObjectCopier
             {
                 list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
             }
-            cached = list.ToArray();
+            cached = CopyPlan.Of(type, list);
             s_dataFields[type] = cached;
             return cached;
         }
@@ -181,6 +183,33 @@ internal static class ObjectCopier
     private static List<T> NewList<T>(int capacity) => new(capacity);
 
     private sealed record ListCopier(Func<IList, IList>? CopyPlain, Func<int, IList> Create);
+
+    /// <summary>
+    /// The copied fields of a type: those of value types are copied as they are by one method made for the type
+    /// (reading them through reflection would box each value), the others are remapped one by one.
+    /// </summary>
+    private sealed record CopyPlan(FieldInfo[] Remapped, Action<object, object>? CopyValues)
+    {
+        public static CopyPlan Of(Type type, List<FieldInfo> fields)
+        {
+            var values = fields.Where(f => f.FieldType.IsValueType).ToList();
+            var remapped = fields.Where(f => !f.FieldType.IsValueType).ToArray();
+            if (values.Count == 0) return new CopyPlan(remapped, null);
+            var method = new DynamicMethod($"CopyValues_{type.Name}", null, [typeof(object), typeof(object)], typeof(ObjectCopier).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            foreach (var field in values)
+            {
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Castclass, field.DeclaringType!);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Castclass, field.DeclaringType!);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Stfld, field);
+            }
+            il.Emit(OpCodes.Ret);
+            return new CopyPlan(remapped, method.CreateDelegate<Action<object, object>>());
+        }
+    }
 
     /// <summary>What one copy maps from the originals to their copies.</summary>
     internal sealed class Map
