@@ -21,7 +21,8 @@ internal static class SoundFileInfo
         sampleRate = 0;
         try
         {
-            using var file = File.OpenRead(path);
+            // Unbuffered: a header is a few small reads, read once per clip at its first play.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
             Span<byte> magic = stackalloc byte[4];
             if (file.ReadAtLeast(magic, 4, throwOnEndOfStream: false) < 4) return false;
             file.Position = 0;

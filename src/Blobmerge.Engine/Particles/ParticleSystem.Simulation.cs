@@ -17,7 +17,7 @@ public sealed partial class ParticleSystem
             if (!Looping) _playing = false;
             return;
         }
-        EnsureCapacity();
+        FitToMax();
         var local = SimulationSpace == SimulationSpace.Local;
         var toWorld = local ? Transform.LocalToWorld : Matrix4x4.Identity;
         var toLocal = Matrix4x4.Identity;
@@ -105,7 +105,7 @@ public sealed partial class ParticleSystem
 
     private void EmitOne()
     {
-        if (_count < _particles.Length) _particles[_count++] = NewParticle();
+        if (HasRoom()) _particles[_count++] = NewParticle();
     }
 
     private Particle NewParticle()

@@ -11,6 +11,8 @@ namespace Blobmerge.Engine.Particles;
 /// </summary>
 public sealed partial class ParticleSystem : Component, IBillboardSource
 {
+    private const int MinCapacity = 16;
+
     private Particle[] _particles = [];
     private Billboard[] _billboards = [];
     private ParticleCollision[] _collisions = [];
@@ -164,8 +166,8 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     public void Emit(int count)
     {
         if (_random == null) Reseed();
-        EnsureCapacity();
-        for (var i = 0; i < count && _count < _particles.Length; i++) _particles[_count++] = NewParticle();
+        FitToMax();
+        for (var i = 0; i < count && HasRoom(); i++) _particles[_count++] = NewParticle();
         RefreshBillboards();
     }
 
@@ -183,8 +185,9 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
     /// <summary>Replaces the live particles (at most <see cref="MaxParticles"/> of them).</summary>
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
-        EnsureCapacity();
-        var n = Math.Min(particles.Length, _particles.Length);
+        FitToMax();
+        var n = Math.Min(particles.Length, Math.Max(0, MaxParticles));
+        Reserve(n);
         particles[..n].CopyTo(_particles);
         _count = n;
         RefreshBillboards();
@@ -211,13 +214,37 @@ public sealed partial class ParticleSystem : Component, IBillboardSource
 
     private void Reseed() => _random = new Random(AutoRandomSeed ? Services.GameRandom.Range(0, int.MaxValue) : RandomSeed);
 
-    private void EnsureCapacity()
+    // The buffers grow by doubling as particles come, up to MaxParticles: a burst of a dozen holds room for
+    // a dozen or so, not for the thousand it may have.
+
+    /// <summary>Cuts the buffers (and the live particles) down to a lowered <see cref="MaxParticles"/>.</summary>
+    private void FitToMax()
     {
-        var capacity = Math.Max(0, MaxParticles);
-        if (_particles.Length == capacity) return;
+        var max = Math.Max(0, MaxParticles);
+        if (_particles.Length <= max) return;
+        Resize(max);
+        _count = Math.Min(_count, max);
+    }
+
+    /// <summary>Whether one more particle fits, growing the buffers when they are full but the cap is not reached.</summary>
+    private bool HasRoom()
+    {
+        if (_count < _particles.Length) return true;
+        var max = Math.Max(0, MaxParticles);
+        if (_particles.Length >= max) return false;
+        Resize(Math.Min(max, Math.Max(MinCapacity, _particles.Length * 2)));
+        return true;
+    }
+
+    private void Reserve(int count)
+    {
+        if (_particles.Length < count) Resize(count);
+    }
+
+    private void Resize(int capacity)
+    {
         Array.Resize(ref _particles, capacity);
         Array.Resize(ref _billboards, capacity);
         Array.Resize(ref _collisions, capacity);
-        _count = Math.Min(_count, capacity);
     }
 }

@@ -6,6 +6,9 @@ public sealed partial class World
 {
     private int _suspendLifecycle;
 
+    /// <summary>The maps of the last copy, kept so the next one grows none.</summary>
+    internal ObjectCopier.Map? CopyMap { get; set; }
+
     /// <summary>
     /// Copies an object tree (a template or a live object) into this world. References inside the
     /// copied tree point to the copies; references outside stay. Awake and OnEnable of the copies run

@@ -54,6 +54,12 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly string? _tempPath;
+    private readonly string? _directory;
+
+    // Kept between writes, so a save grows no buffers once the file has reached its size.
+    private readonly MemoryStream _buffer = new();
+    private readonly List<string> _keys = new();
+    private Utf8JsonWriter? _writer;
     private int _version;
     private int _savedVersion;
     private double _retryDelay;
@@ -69,6 +75,7 @@ public sealed class PreferenceStore : IDisposable
         if (filePath == null) return;
         FilePath = Path.GetFullPath(filePath);
         _tempPath = FilePath + ".tmp";
+        _directory = Path.GetDirectoryName(FilePath);
         Read();
     }
 
@@ -323,7 +330,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void Write(string path, string tempPath)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (!Directory.Exists(_directory)) Directory.CreateDirectory(_directory!);
         if (_damagedInPlace)
         {
             if (File.Exists(path))
@@ -333,12 +340,13 @@ public sealed class PreferenceStore : IDisposable
             }
             _damagedInPlace = false;
         }
-        var bytes = Serialize();
+        Serialize();
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes go out in one write, from the kept buffer.
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                stream.Write(bytes);
+                stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tempPath, path, overwrite: true);
@@ -362,21 +370,24 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>Leaves the file's bytes in <see cref="_buffer"/>.</summary>
+    private void Serialize()
     {
-        var keys = new List<string>(_values.Keys);
+        var keys = _keys;
+        keys.Clear();
+        keys.AddRange(_values.Keys);
         keys.Sort(StringComparer.Ordinal);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
-        {
-            writer.WriteStartObject();
-            WriteSection(writer, IntsSection, Kind.Int, keys);
-            WriteSection(writer, FloatsSection, Kind.Float, keys);
-            WriteSection(writer, StringsSection, Kind.String, keys);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        _buffer.SetLength(0);
+        var writer = _writer ??= new Utf8JsonWriter(_buffer, s_writerOptions);
+        writer.Reset(_buffer);
+        writer.WriteStartObject();
+        WriteSection(writer, IntsSection, Kind.Int, keys);
+        WriteSection(writer, FloatsSection, Kind.Float, keys);
+        WriteSection(writer, StringsSection, Kind.String, keys);
+        writer.WriteEndObject();
+        writer.Flush();
+        _buffer.WriteByte((byte)'\n');
+        keys.Clear();
     }
 
     private void WriteSection(Utf8JsonWriter writer, string section, Kind kind, List<string> keys)

@@ -52,7 +52,8 @@ public readonly partial struct Tween
     /// <summary>Chooses the easing curve.</summary>
     public Tween SetEase(Ease ease)
     {
-        if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
+        // Range checks rather than Enum.IsDefined, whose cached lookup is rebuilt after a collection.
+        if ((uint)ease > (uint)Ease.InOutBounce) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
         if (Live is { } core)
         {
             core.Ease = ease;
@@ -73,7 +74,7 @@ public readonly partial struct Tween
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
         if (loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops are -1 (endless) or a count.");
-        if (!Enum.IsDefined(loopType)) throw new ArgumentOutOfRangeException(nameof(loopType), loopType, "Unknown loop type.");
+        if ((uint)loopType > (uint)LoopType.Incremental) throw new ArgumentOutOfRangeException(nameof(loopType), loopType, "Unknown loop type.");
         if (Unlocked() is { } core)
         {
             core.Loops = loops == 0 ? 1 : loops;
@@ -93,7 +94,7 @@ public readonly partial struct Tween
     /// <summary>Advances on frames or on physics steps, in game time or, with <paramref name="unscaledTime"/>, in real time.</summary>
     public Tween SetUpdate(TweenUpdate update, bool unscaledTime = false)
     {
-        if (!Enum.IsDefined(update)) throw new ArgumentOutOfRangeException(nameof(update), update, "Unknown update kind.");
+        if ((uint)update > (uint)TweenUpdate.PhysicsStep) throw new ArgumentOutOfRangeException(nameof(update), update, "Unknown update kind.");
         if (Unlocked() is { } core)
         {
             core.UpdateKind = update;

@@ -16,15 +16,20 @@ public sealed class SoundFx : Component
     /// <summary>The source that plays the clip; the template's own source when not set.</summary>
     public AudioSource? audioSource;
 
+    // One handler for joining and leaving, not a new one made each time.
+    private readonly UpdateSoundDelegate _updateSound;
+
+    public SoundFx() => _updateSound = UpdateSound;
+
     protected override void Awake()
     {
         audioSource ??= GetComponent<AudioSource>();
-        SoundPlayer.UpdateSound += UpdateSound;
+        SoundPlayer.UpdateSound += _updateSound;
         // The switch as it stands when the effect is made decides, so a toggle's own click still sounds.
         UpdateSound();
     }
 
-    protected override void OnDestroy() => SoundPlayer.UpdateSound -= UpdateSound;
+    protected override void OnDestroy() => SoundPlayer.UpdateSound -= _updateSound;
 
     /// <summary>Mutes the source while "SoundState" is 0.</summary>
     public void UpdateSound()

@@ -253,15 +253,51 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.Equal(0, system.ParticleCount);
     }
 
-    [Fact]
-    public void The_emission_cap_drops_particles_beyond_it()
+    [Theory]
+    [InlineData(5, 9, 1, 5)]
+    [InlineData(40, 20, 3, 40)]
+    [InlineData(1000, 300, 5, 1000)]
+    [InlineData(0, 10, 1, 0)]
+    public void The_emission_cap_drops_particles_beyond_it(int max, int perEmit, int emits, int expected)
     {
         var system = Quiet();
-        system.MaxParticles = 5;
+        system.MaxParticles = max;
 
-        system.Emit(9);
+        for (var i = 0; i < emits; i++) system.Emit(perEmit);
 
-        Assert.Equal(5, system.ParticleCount);
+        Assert.Equal(expected, system.ParticleCount);
+    }
+
+    [Fact]
+    public void A_lowered_cap_cuts_the_live_particles_and_a_raised_one_lets_more_in()
+    {
+        var system = Quiet();
+        system.Emit(30);
+        system.MaxParticles = 12;
+        system.Emit(1);
+        Assert.Equal(12, system.ParticleCount);
+
+        system.MaxParticles = 50;
+        system.Emit(100);
+        Assert.Equal(50, system.ParticleCount);
+        var kept = new Particle[60];
+        Assert.Equal(50, system.GetParticles(kept));
+        system.SetParticles(kept, 60);
+        Assert.Equal(50, system.ParticleCount);
+    }
+
+    [Fact]
+    public void A_small_burst_holds_room_for_its_particles_not_for_the_whole_cap()
+    {
+        var system = Quiet();
+        system.MaxParticles = 1000;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        system.Emit(14);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(14, system.ParticleCount);
+        Assert.True(bytes < 8_000, $"{bytes} bytes for 14 particles");
     }
 
     [Fact]

@@ -94,6 +94,28 @@ public class CopyTests : EngineTest
     }
 
     [Fact]
+    public void Lists_of_plain_values_are_copied_with_their_items_and_not_shared()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var part = template.AddComponent<Part>();
+        part.Values = [1.5f, -2f, 3f];
+        part.Points = [Vector3.One, Vector3.UnitY];
+        part.Pairs = [(1, 2f)];
+
+        var copy = World.Instantiate(part);
+        copy.Values!.Add(4f);
+        var second = World.Instantiate(part);
+
+        Assert.Equal([1.5f, -2f, 3f], part.Values);
+        Assert.Equal([1.5f, -2f, 3f, 4f], copy.Values);
+        Assert.Equal([1.5f, -2f, 3f], second.Values);
+        Assert.NotSame(part.Points, second.Points);
+        Assert.Equal(part.Points, second.Points);
+        Assert.NotSame(part.Pairs, second.Pairs);
+        Assert.Equal(part.Pairs, second.Pairs);
+    }
+
+    [Fact]
     public void A_copy_keeps_names_tags_layers_active_flags_and_local_poses()
     {
         var template = SceneObject.CreateTemplate("root");
@@ -214,6 +236,9 @@ public class CopyTests : EngineTest
         public Transform? Anchor;
         public Part? Outside;
         public List<Part>? List;
+        public List<float>? Values;
+        public List<Vector3>? Points;
+        public List<(int, float)>? Pairs;
         public Part?[]? Array;
         public Settings? Settings;
         public Settings? SameSettings;

@@ -124,6 +124,22 @@ public sealed class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    public void A_shorter_save_after_a_longer_one_holds_only_its_own_values_even_after_the_folder_went()
+    {
+        var store = PreferenceStore.Open(Path.Combine(_folder.Root, "data"));
+        for (var i = 0; i < 50; i++) store.SetString($"key{i}", new string('x', 40));
+        store.Flush();
+        store.DeleteAll();
+        store.SetInt("kept", 5);
+        Directory.Delete(Path.GetDirectoryName(store.FilePath)!, recursive: true);
+        store.Flush();
+
+        using var document = JsonDocument.Parse(File.ReadAllText(store.FilePath!));
+        Assert.Equal(5, document.RootElement.GetProperty("ints").GetProperty("kept").GetInt32());
+        Assert.Empty(document.RootElement.GetProperty("strings").EnumerateObject());
+    }
+
+    [Fact]
     public void Flush_writes_only_when_something_changed()
     {
         var store = PreferenceStore.Open(Path.Combine(_folder.Root, "created", "on", "demand"));
