@@ -198,6 +198,21 @@ public class TweenTimingTests : EngineTest
     }
 
     [Fact]
+    public void Every_named_ease_loop_type_and_update_kind_is_taken_and_the_next_number_is_not()
+    {
+        var value = 0f;
+        var tween = Tween.To(() => value, v => value = v, 1f, 1f);
+
+        foreach (var ease in Enum.GetValues<Ease>()) tween.SetEase(ease);
+        foreach (var loop in Enum.GetValues<LoopType>()) tween.SetLoops(2, loop);
+        foreach (var update in Enum.GetValues<TweenUpdate>()) tween.SetUpdate(update);
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetEase((Ease)(Enum.GetValues<Ease>().Max(e => (int)e) + 1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetLoops(2, (LoopType)(Enum.GetValues<LoopType>().Max(e => (int)e) + 1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetUpdate((TweenUpdate)(Enum.GetValues<TweenUpdate>().Max(e => (int)e) + 1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetEase((Ease)(-1)));
+    }
+
+    [Fact]
     public void Making_a_value_tween_without_a_world_says_so()
     {
         new World().Dispose();
