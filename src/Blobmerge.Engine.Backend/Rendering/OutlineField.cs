@@ -21,24 +21,23 @@ internal static class OutlineField
         var squared = new float[width * height];
         for (var i = 0; i < squared.Length; i++) squared[i] = alpha[i] >= 128 ? 0 : Far;
 
+        // Every column, then every row, is a transform of its own: spread over the cores, they no longer hold up the
+        // window's first frame, and each line's values are the same whichever thread computes it.
         var longest = Math.Max(width, height);
-        var line = new float[longest];
-        var result = new float[longest];
-        var parabolas = new int[longest];
-        var bounds = new float[longest + 1];
-        for (var x = 0; x < width; x++)
+        Parallel.For(0, width, () => new Lines(longest), (x, _, lines) =>
         {
-            for (var y = 0; y < height; y++) line[y] = squared[y * width + x];
-            Transform(line.AsSpan(0, height), result, parabolas, bounds);
-            for (var y = 0; y < height; y++) squared[y * width + x] = result[y];
-        }
-        for (var y = 0; y < height; y++)
+            for (var y = 0; y < height; y++) lines.Line[y] = squared[y * width + x];
+            Transform(lines.Line.AsSpan(0, height), lines.Result, lines.Parabolas, lines.Bounds);
+            for (var y = 0; y < height; y++) squared[y * width + x] = lines.Result[y];
+            return lines;
+        }, _ => { });
+        Parallel.For(0, height, () => new Lines(longest), (y, _, lines) =>
         {
             var row = squared.AsSpan(y * width, width);
-            row.CopyTo(line);
-            Transform(line.AsSpan(0, width), result, parabolas, bounds);
-            result.AsSpan(0, width).CopyTo(row);
-        }
+            Transform(row, lines.Result, lines.Parabolas, lines.Bounds);
+            lines.Result.AsSpan(0, width).CopyTo(row);
+            return lines;
+        }, _ => { });
 
         var field = new byte[width * height];
         for (var i = 0; i < field.Length; i++)
@@ -95,5 +94,17 @@ internal static class OutlineField
             var p = v[k];
             d[q] = (float)(q - p) * (q - p) + f[p];
         }
+    }
+
+    /// <summary>The buffers one thread transforms its lines in.</summary>
+    private sealed class Lines(int length)
+    {
+        public float[] Line { get; } = new float[length];
+
+        public float[] Result { get; } = new float[length];
+
+        public int[] Parabolas { get; } = new int[length];
+
+        public float[] Bounds { get; } = new float[length + 1];
     }
 }

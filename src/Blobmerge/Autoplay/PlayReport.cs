@@ -1,13 +1,12 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Blobmerge.Engine.Storage;
 
 namespace Blobmerge.Autoplay;
 
 /// <summary>What a run did: every finished level in order, the totals and every unhandled exception.</summary>
-public sealed class PlayReport
+public sealed partial class PlayReport
 {
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public int Seed { get; set; }
 
     public List<LevelRecord> Levels { get; } = new();
@@ -33,8 +32,13 @@ public sealed class PlayReport
         Totals.Frames += level.Frames;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, s_json);
+    public string ToJson() => JsonSerializer.Serialize(this, ReportText.Default.PlayReport);
 
     /// <summary>Writes the report through a temporary file, so a reader never sees half of it; only a regular file is replaced.</summary>
     public void Write(string path) => AtomicFile.WriteAllText(path, ToJson());
+
+    /// <summary>The report's writer, made when the game is compiled instead of by reflection at the end of every run.</summary>
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+    [JsonSerializable(typeof(PlayReport))]
+    private sealed partial class ReportText : JsonSerializerContext;
 }

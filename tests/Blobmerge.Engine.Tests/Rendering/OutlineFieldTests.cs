@@ -10,6 +10,7 @@ public sealed class OutlineFieldTests
     [InlineData(2, 31, 9, 0.02)]
     [InlineData(3, 12, 40, 0.2)]
     [InlineData(4, 1, 25, 0.1)]
+    [InlineData(5, 96, 70, 0.01)]
     public void Distances_match_a_search_of_every_inked_pixel(int seed, int width, int height, double inkShare)
     {
         var random = new Random(seed);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
@@ -11,12 +12,11 @@ namespace Blobmerge.Meta.Quests;
 /// The given quests, loaded from the preferences on first use ("Quests.Count" and "Quests." + index, one
 /// JSON record each) and written back after every change. Main thread only.
 /// </summary>
-public static class QuestManager
+public static partial class QuestManager
 {
     public const string QUESTS_COUNT_KEY = PrefKeys.QuestsCount;
     public const string QUESTS_KEY = PrefKeys.QuestsPrefix;
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
     private static readonly List<QuestData> _questsData = new();
     private static readonly List<int> _questIndexesForRemove = new();
     private static bool s_loaded;
@@ -180,7 +180,7 @@ public static class QuestManager
             StartTime = data.StartTime,
             Time = data.Time,
         },
-        s_json);
+        StoredQuests.Default.StoredQuest);
 
     /// <summary>The record under <paramref name="key"/>; null, with a warning, for one that is damaged or names a quest no longer authored.</summary>
     private static QuestData? Parse(string key, QuestsConfig config)
@@ -188,7 +188,7 @@ public static class QuestManager
         StoredQuest? stored;
         try
         {
-            stored = JsonSerializer.Deserialize<StoredQuest>(Preferences.GetString(key, ""), s_json);
+            stored = JsonSerializer.Deserialize(Preferences.GetString(key, ""), StoredQuests.Default.StoredQuest);
         }
         catch (JsonException)
         {
@@ -229,4 +229,9 @@ public static class QuestManager
 
         public ulong Time;
     }
+
+    /// <summary>The stored record's reader and writer, made when the game is compiled instead of by reflection at its first save.</summary>
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(StoredQuest))]
+    private sealed partial class StoredQuests : JsonSerializerContext;
 }

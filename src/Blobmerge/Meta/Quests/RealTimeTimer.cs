@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Blobmerge.Engine.Services;
 using Blobmerge.Engine.Storage;
 
@@ -8,7 +9,7 @@ namespace Blobmerge.Meta.Quests;
 /// A wall-clock period of <see cref="DurationInSeconds"/> whose start is kept in the preferences under
 /// <see cref="PrefsKey"/> as {"DataForSerializable": ticks}. A missing start counts as a period long over.
 /// </summary>
-public sealed class RealTimeTimer
+public sealed partial class RealTimeTimer
 {
     private SaveData _data = new();
     private string? _readText;
@@ -46,7 +47,7 @@ public sealed class RealTimeTimer
     public void ResetTimerToNow()
     {
         _data = new SaveData { DataForSerializable = Platform.WallClock.NowTicks };
-        _readText = JsonSerializer.Serialize(_data);
+        _readText = JsonSerializer.Serialize(_data, StoredPeriod.Default.SaveData);
         Preferences.SetString(PrefsKey, _readText);
     }
 
@@ -63,7 +64,7 @@ public sealed class RealTimeTimer
         if (text.Length == 0) return new SaveData();
         try
         {
-            return JsonSerializer.Deserialize<SaveData>(text) ?? new SaveData();
+            return JsonSerializer.Deserialize(text, StoredPeriod.Default.SaveData) ?? new SaveData();
         }
         catch (JsonException)
         {
@@ -80,4 +81,8 @@ public sealed class RealTimeTimer
     {
         public long DataForSerializable { get; set; }
     }
+
+    /// <summary>The stored start's reader and writer, made when the game is compiled instead of by reflection at its first use.</summary>
+    [JsonSerializable(typeof(SaveData))]
+    private sealed partial class StoredPeriod : JsonSerializerContext;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Blobmerge.Core;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Services;
@@ -11,11 +12,9 @@ namespace Blobmerge.Meta.Skins;
 /// after the first read. Whether a skin is owned is its own lock (<see cref="SkinLocker"/>). Older profiles listed
 /// the owned skins in the record; the first read moves that list onto the locks and writes the record without it.
 /// </summary>
-public static class SkinsManager
+public static partial class SkinsManager
 {
     public const string SaveDataKey = PrefKeys.Skins;
-
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true, DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull, NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
     private static SaveData? _data;
     private static SkinsConfig? _config;
@@ -129,7 +128,7 @@ public static class SkinsManager
         SaveData? data;
         try
         {
-            data = JsonSerializer.Deserialize<SaveData>(json, s_json);
+            data = JsonSerializer.Deserialize(json, StoredSkins.Default.SaveData);
         }
         catch (JsonException e)
         {
@@ -193,7 +192,7 @@ public static class SkinsManager
     private static void Write(SaveData data)
     {
         _data = data;
-        Preferences.SetString(SaveDataKey, JsonSerializer.Serialize(data, s_json));
+        Preferences.SetString(SaveDataKey, JsonSerializer.Serialize(data, StoredSkins.Default.SaveData));
     }
 
     /// <summary>The stored skin record.</summary>
@@ -206,4 +205,9 @@ public static class SkinsManager
 
         public int SelectedIndex;
     }
+
+    /// <summary>The stored record's reader and writer, made when the game is compiled instead of by reflection at its first read.</summary>
+    [JsonSourceGenerationOptions(IncludeFields = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+    [JsonSerializable(typeof(SaveData))]
+    private sealed partial class StoredSkins : JsonSerializerContext;
 }

@@ -13,16 +13,9 @@ namespace Blobmerge.Meta.Tracking;
 /// written back after every change (or, with <see cref="IsAutoSave"/> off, by <see cref="SaveAllDirty"/>).
 /// Main thread only.
 /// </summary>
-public static class VariableTracker
+public static partial class VariableTracker
 {
     public const string PREFS_KEY = PrefKeys.AnalyticsPrefix;
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        IncludeFields = true,
-        // A float that JSON cannot hold must not make saving fail.
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     private static readonly Dictionary<string, EventData> _tracking = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, VariableData> _datas = new(StringComparer.Ordinal);
@@ -162,7 +155,7 @@ public static class VariableTracker
     /// <summary>Writes every record changed since the last save.</summary>
     public static void SaveAllDirty()
     {
-        foreach (var (key, data) in _saveQueue) Preferences.SetString(PREFS_KEY + key, JsonSerializer.Serialize(data, s_json));
+        foreach (var (key, data) in _saveQueue) Preferences.SetString(PREFS_KEY + key, JsonSerializer.Serialize(data, StoredVariables.Default.VariableData));
         _saveQueue.Clear();
     }
 
@@ -182,7 +175,7 @@ public static class VariableTracker
         if (json.Length == 0) return false;
         try
         {
-            data = JsonSerializer.Deserialize<VariableData>(json, s_json);
+            data = JsonSerializer.Deserialize(json, StoredVariables.Default.VariableData);
         }
         catch (JsonException e)
         {
@@ -239,4 +232,12 @@ public static class VariableTracker
     {
         public Action<float> Action = null!;
     }
+
+    /// <summary>
+    /// The stored record's reader and writer, made when the game is compiled: made by reflection, they cost the
+    /// first save of a run tens of milliseconds. A float that JSON cannot hold must not make saving fail.
+    /// </summary>
+    [JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+    [JsonSerializable(typeof(VariableData))]
+    private sealed partial class StoredVariables : JsonSerializerContext;
 }
