@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Blobmerge.Engine.Hosting;
 using Blobmerge.Engine.Scene;
 
@@ -114,21 +113,11 @@ public sealed class BlobFace : Component
         var z = BitConverter.SingleToInt32Bits(to.Z);
         if (!_faced || x != _facedX || z != _facedZ)
         {
-            _facing = YawOnly(MathF.Atan2(to.X, to.Z));
+            _facing = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(to.X, to.Z), 0f, 0f);
             _facedX = x;
             _facedZ = z;
             _faced = true;
         }
         return _facing;
-    }
-
-    // Bit for bit the yaw-pitch-roll quaternion with no pitch and no roll (signed zeros included), without the
-    // products of the two zero angles.
-    private static Quaternion YawOnly(float yaw)
-    {
-        var (sines, cosines) = Vector128.SinCos(Vector128.Create(yaw * 0.5f));
-        var sin = sines.ToScalar();
-        var cos = cosines.ToScalar();
-        return new Quaternion(cos * 0f + sin * 0f, sin, cos * 0f - sin * 0f, cos);
     }
 }
